@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// Copies an object tree (a template or a live object) into the scene. References between objects and
+/// components inside the tree point into the copy; references outside it (assets, other objects) are kept.
+/// The copy of a root is named after it followed by "(Clone)".
+/// </summary>
+internal static class ObjectCloner
+{
+    public static T Instantiate<T>(T original, Transform? parent, bool worldSpace) where T : EngineObject
+    {
+        if (original == null) throw new ArgumentException("The object to instantiate is null or destroyed");
+        GameObject sourceRoot = original switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}"),
+        };
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var cloneRoot = CloneTree(sourceRoot, map);
+        cloneRoot.name = sourceRoot.name + "(Clone)";
+        foreach (var (src, dst) in map)
+            if (src is Component sc && sc is not Transform) CopyFields(sc, (Component)dst, map);
+            else if (src is Transform st) CopyTransformExtras(st, (Transform)dst);
+
+        // Bring the copy into the scene, then activate it (Awake and OnEnable run here).
+        SetTemplateFlag(cloneRoot, false);
+        Runtime.Objects.AddRoot(cloneRoot);
+        if (parent != null)
+        {
+            if (worldSpace)
+            {
+                var t = cloneRoot.transform;
+                t.CopyPlacementFrom(sourceRoot.transform);
+                var wp = sourceRoot.transform.position;
+                var wr = sourceRoot.transform.rotation;
+                t.SetParent(parent, false);
+                t.position = wp;
+                t.rotation = wr;
+            }
+            else cloneRoot.transform.SetParent(parent, false);
+        }
+        else if (worldSpace || sourceRoot.transform.parent != null)
+        {
+            var t = cloneRoot.transform;
+            t.position = sourceRoot.transform.position;
+            t.rotation = sourceRoot.transform.rotation;
+        }
+        Runtime.Objects.RefreshActive(cloneRoot);
+
+        return original switch
+        {
+            GameObject => (T)(EngineObject)cloneRoot,
+            _ => (T)map[original],
+        };
+    }
+
+    private static GameObject CloneTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
+    {
+        var dst = new GameObject(src.name, true, src.transform is RectTransform)
+        {
+            tag = src.tag,
+            layer = src.layer,
+        };
+        if (!src.activeSelf) dst.SetActiveTemplate(false);
+        dst.transform.CopyPlacementFrom(src.transform);
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        foreach (var c in src.ComponentList)
+        {
+            if (c is Transform || c.IsDestroyedInternal) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), true)!;
+            copy.AttachTo(dst);
+            dst.ComponentList.Add(copy);
+            if (c is Behaviour b) ((Behaviour)copy).EnabledRaw = b.EnabledRaw;
+            map[c] = copy;
+        }
+        foreach (var child in src.transform.Children)
+        {
+            if (child.IsDestroyedInternal) continue;
+            var cc = CloneTree(child.gameObject, map);
+            dst.transform.AttachTemplateChild(cc.transform);
+        }
+        return dst;
+    }
+
+    private static void SetTemplateFlag(GameObject go, bool template)
+    {
+        go.IsTemplate = template;
+        go.ActiveInHierarchyCached = false;
+        foreach (var child in go.transform.Children) SetTemplateFlag(child.gameObject, template);
+    }
+
+    private static void CopyTransformExtras(Transform src, Transform dst) => dst.CopyPlacementFrom(src);
+
+    internal static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var f in SerializedFields.For(src.GetType()))
+        {
+            object? v;
+            try { v = f.GetValue(src); }
+            catch { continue; }
+            if (TryConvert(v, f.FieldType, map, 0, out var copy)) f.SetValue(dst, copy);
+        }
+    }
+
+    private static bool TryConvert(object? v, Type type, Dictionary<EngineObject, EngineObject> map, int depth, out object? result)
+    {
+        result = v;
+        if (v is null) return true;
+        if (v is string || type.IsPrimitive || type.IsEnum || type.IsValueType) return true;
+        if (v is EngineObject eo)
+        {
+            result = map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            return true;
+        }
+        if (depth > 8) { result = null; return true; }
+        if (v is Array arr && type.IsArray)
+        {
+            var et = type.GetElementType()!;
+            var na = Array.CreateInstance(et, arr.Length);
+            for (int i = 0; i < arr.Length; i++)
+                if (TryConvert(arr.GetValue(i), et, map, depth + 1, out var e)) na.SetValue(e, i);
+            result = na;
+            return true;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && v is IList list)
+        {
+            var et = type.GetGenericArguments()[0];
+            var nl = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var item in list)
+                if (TryConvert(item, et, map, depth + 1, out var e)) nl.Add(e);
+            result = nl;
+            return true;
+        }
+        if (v is IDictionary) { result = null; return false; }
+        var vt = v.GetType();
+        if (vt.IsDefined(typeof(SerializableAttribute), false) && vt.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        {
+            var copy = Activator.CreateInstance(vt, true)!;
+            foreach (var f in SerializedFields.ForPlain(vt))
+                if (TryConvert(f.GetValue(v), f.FieldType, map, depth + 1, out var e)) f.SetValue(copy, e);
+            result = copy;
+            return true;
+        }
+        // Shared reference (engine-internal objects such as fonts and caches).
+        return vt.Assembly == typeof(EngineObject).Assembly;
+    }
+}

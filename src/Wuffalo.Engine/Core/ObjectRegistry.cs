@@ -1,0 +1,383 @@
+namespace Wuffalo.Engine;
+
+/// <summary>The live scene: root objects, lifecycle calls, per-frame lists and deferred destruction.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<MonoBehaviour> _pendingStart = new();
+    private readonly List<MonoBehaviour> _update = new();
+    private readonly List<MonoBehaviour> _lateUpdate = new();
+    private readonly List<MonoBehaviour> _fixedUpdate = new();
+    private readonly List<MonoBehaviour> _all = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Obj, float At)> _delayedDestroy = new();
+    private readonly List<MonoBehaviour> _startScratch = new();
+    private bool _listsDirty;
+
+    /// <summary>Raised when a rect transform's size or anchors change (UI layout listens).</summary>
+    public event Action<RectTransform>? RectChanged;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    public int BehaviourCount => _all.Count;
+
+    // ---- roots ----
+
+    public void AddRoot(GameObject go)
+    {
+        if (go.IsTemplate || go.IsDestroyedInternal) return;
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    public void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    public int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    public void SetRootIndex(GameObject go, int index)
+    {
+        if (!_roots.Remove(go)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    // ---- activity and lifecycle ----
+
+    public void OnComponentAdded(Component c)
+    {
+        var go = c.gameObject;
+        if (go.IsTemplate || c is not MonoBehaviour mb) return;
+        if (go.activeInHierarchy) Activate(mb);
+    }
+
+    /// <summary>Awake (once) and OnEnable for a behaviour whose object is active.</summary>
+    private void Activate(MonoBehaviour mb)
+    {
+        if (mb.IsDestroyedInternal) return;
+        if (!mb.Awoken)
+        {
+            mb.Awoken = true;
+            _all.Add(mb);
+            _pendingStart.Add(mb);
+            Call(mb, static b => b.Awake());
+            if (mb.IsDestroyedInternal || !mb.gameObject.activeInHierarchy) return;
+        }
+        if (mb.EnabledRaw && !mb.EnableCalled)
+        {
+            mb.EnableCalled = true;
+            Call(mb, static b => b.OnEnable());
+        }
+    }
+
+    private void Deactivate(MonoBehaviour mb)
+    {
+        if (mb.EnableCalled)
+        {
+            mb.EnableCalled = false;
+            Call(mb, static b => b.OnDisable());
+        }
+    }
+
+    public void OnEnabledChanged(Behaviour b)
+    {
+        if (b is not MonoBehaviour mb || b.gameObject.IsTemplate) return;
+        if (!mb.gameObject.activeInHierarchy) return;
+        if (mb.EnabledRaw) Activate(mb);
+        else Deactivate(mb);
+    }
+
+    public void OnParentChanged(GameObject go) => RefreshActive(go);
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and sends the enable and disable calls.</summary>
+    public void RefreshActive(GameObject go)
+    {
+        if (go.IsTemplate) return;
+        var parent = go.transform.parent;
+        bool parentActive = parent == null || parent.gameObject.ActiveInHierarchyCached;
+        Propagate(go, parentActive);
+    }
+
+    private void Propagate(GameObject go, bool parentActive)
+    {
+        if (go.IsDestroyedInternal) return;
+        bool now = parentActive && go.activeSelf;
+        bool was = go.ActiveInHierarchyCached;
+        go.ActiveInHierarchyCached = now;
+        if (now != was)
+        {
+            var comps = go.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not MonoBehaviour mb) continue;
+                if (now) Activate(mb);
+                else
+                {
+                    Deactivate(mb);
+                    Runtime.Routines.StopAll(mb);
+                }
+                if (go.ActiveInHierarchyCached != now) return; // a callback flipped it again
+            }
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) Propagate(children[i].gameObject, now);
+    }
+
+    // ---- per-frame calls ----
+
+    public void RunStarts()
+    {
+        // Starts may create objects whose Start also runs this frame.
+        for (int guard = 0; guard < 64 && _pendingStart.Count > 0; guard++)
+        {
+            _startScratch.Clear();
+            for (int i = 0; i < _pendingStart.Count; i++)
+            {
+                var mb = _pendingStart[i];
+                if (mb.IsDestroyedInternal || mb.isActiveAndEnabled) _startScratch.Add(mb);
+            }
+            if (_startScratch.Count == 0) break;
+            foreach (var mb in _startScratch) _pendingStart.Remove(mb);
+            foreach (var mb in _startScratch)
+            {
+                if (mb.IsDestroyedInternal) continue;
+                mb.Started = true;
+                if (mb.Hooks.Update) _update.Add(mb);
+                if (mb.Hooks.LateUpdate) _lateUpdate.Add(mb);
+                if (mb.Hooks.FixedUpdate) _fixedUpdate.Add(mb);
+                Call(mb, static b => b.Start());
+            }
+        }
+    }
+
+    public void RunUpdate() => RunList(_update, 0);
+    public void RunLateUpdate() => RunList(_lateUpdate, 1);
+    public void RunFixedUpdate() => RunList(_fixedUpdate, 2);
+
+    private void RunList(List<MonoBehaviour> list, int which)
+    {
+        int count = list.Count; // behaviours started during the pass wait for the next frame
+        for (int i = 0; i < count; i++)
+        {
+            var mb = list[i];
+            if (mb.IsDestroyedInternal) { _listsDirty = true; continue; }
+            if (!mb.EnabledRaw || !mb.gameObject.ActiveInHierarchyCached) continue;
+            try
+            {
+                switch (which)
+                {
+                    case 0: mb.Update(); break;
+                    case 1: mb.LateUpdate(); break;
+                    default: mb.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    public void BroadcastApplicationPause(bool paused)
+    {
+        foreach (var mb in _all.ToArray())
+            if (!mb.IsDestroyedInternal && mb.isActiveAndEnabled) Call(mb, b => b.OnApplicationPause(paused));
+    }
+
+    public void BroadcastApplicationFocus(bool focused)
+    {
+        foreach (var mb in _all.ToArray())
+            if (!mb.IsDestroyedInternal && mb.isActiveAndEnabled) Call(mb, b => b.OnApplicationFocus(focused));
+    }
+
+    public void BroadcastApplicationQuit()
+    {
+        foreach (var mb in _all.ToArray())
+            if (!mb.IsDestroyedInternal) Call(mb, static b => b.OnApplicationQuit());
+    }
+
+    private static void Call(MonoBehaviour mb, Action<MonoBehaviour> action)
+    {
+        try { action(mb); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyedInternal) return;
+        if (delay > 0f) { _delayedDestroy.Add((obj, Time.time + delay)); return; }
+        if (obj is GameObject go)
+        {
+            if (go.DestroyPending) return;
+            go.DestroyPending = true;
+        }
+        if (obj is Transform) { Debug.LogError("Destroying a transform is not allowed; destroy its game object"); return; }
+        _destroyQueue.Add(obj);
+    }
+
+    public void ProcessDestroyQueue()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].At <= Time.time)
+            {
+                var o = _delayedDestroy[i].Obj;
+                _delayedDestroy.RemoveAt(i);
+                DestroyNow(o);
+            }
+        }
+        // Destroy calls made by OnDestroy handlers are served in the same pass.
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_listsDirty) Compact();
+    }
+
+    public void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyedInternal) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyTree(go);
+                go.transform.DetachFromParentForDestroy();
+                _roots.Remove(go);
+                break;
+            case Transform:
+                Debug.LogError("Destroying a transform is not allowed; destroy its game object");
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.ComponentList.Remove(c);
+                break;
+            default:
+                obj.IsDestroyedInternal = true;
+                obj.OnDestroyedInternal();
+                break;
+        }
+        _listsDirty = true;
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.IsDestroyedInternal) return;
+        bool wasActive = go.ActiveInHierarchyCached;
+        foreach (var c in go.ComponentList.ToArray())
+            if (c is MonoBehaviour mb && wasActive) Deactivate(mb);
+        foreach (var c in go.ComponentList.ToArray())
+            if (c is not Transform) DestroyComponent(c);
+        foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
+        go.ActiveInHierarchyCached = false;
+        go.transform.IsDestroyedInternal = true;
+        go.IsDestroyedInternal = true;
+        go.OnDestroyedInternal();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyedInternal) return;
+        if (c is MonoBehaviour mb)
+        {
+            if (mb.gameObject.ActiveInHierarchyCached) Deactivate(mb);
+            Runtime.Routines.StopAll(mb);
+            Runtime.Invokes.Cancel(mb, null);
+            if (mb.Awoken) Call(mb, static b => b.OnDestroy());
+        }
+        c.IsDestroyedInternal = true;
+        c.OnDestroyedInternal();
+    }
+
+    private void Compact()
+    {
+        _listsDirty = false;
+        _update.RemoveAll(static b => b.IsDestroyedInternal);
+        _lateUpdate.RemoveAll(static b => b.IsDestroyedInternal);
+        _fixedUpdate.RemoveAll(static b => b.IsDestroyedInternal);
+        _all.RemoveAll(static b => b.IsDestroyedInternal);
+        _pendingStart.RemoveAll(static b => b.IsDestroyedInternal);
+    }
+
+    public void DontDestroyOnLoad(EngineObject? obj)
+    {
+        var go = obj switch { GameObject g => g, Component c => c.gameObject, _ => null };
+        if (go is null || go.IsDestroyedInternal) return;
+        if (go.transform.parent != null) { Debug.LogWarning("DontDestroyOnLoad only works for root objects"); go = go.transform.root.gameObject; }
+        go.KeepAcrossScenes = true;
+    }
+
+    /// <summary>Destroys every root object not kept across scene loads.</summary>
+    public void UnloadSceneObjects()
+    {
+        foreach (var go in _roots.ToArray())
+            if (!go.KeepAcrossScenes) DestroyNow(go);
+        _destroyQueue.RemoveAll(static o => o.IsDestroyedInternal);
+        _delayedDestroy.RemoveAll(static d => d.Obj.IsDestroyedInternal);
+        Compact();
+    }
+
+    /// <summary>Destroys everything, kept objects included (runtime reset).</summary>
+    public void Clear()
+    {
+        foreach (var go in _roots.ToArray()) DestroyNow(go);
+        _roots.Clear();
+        _destroyQueue.Clear();
+        _delayedDestroy.Clear();
+        _pendingStart.Clear();
+        _update.Clear();
+        _lateUpdate.Clear();
+        _fixedUpdate.Clear();
+        _all.Clear();
+    }
+
+    // ---- lookup ----
+
+    public T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn<T>(root, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.IsDestroyedInternal) return null;
+        if (!includeInactive && !go.ActiveInHierarchyCached) return null;
+        foreach (var c in go.ComponentList)
+            if (c is T t && !c.IsDestroyedInternal) return t;
+        foreach (var child in go.transform.Children)
+        {
+            var f = FindIn<T>(child.gameObject, includeInactive);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots) root.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var f = FindByName(root, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name)
+    {
+        if (go.IsDestroyedInternal || !go.ActiveInHierarchyCached) return null;
+        if (go.name == name) return go;
+        foreach (var child in go.transform.Children)
+        {
+            var f = FindByName(child.gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public void NotifyRectChanged(RectTransform rt) => RectChanged?.Invoke(rt);
+}

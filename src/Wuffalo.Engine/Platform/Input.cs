@@ -1,0 +1,70 @@
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// Pointer and keys, in screen pixels with the origin at the bottom-left. The mouse stands in for the finger.
+/// Backends feed it once per frame; tests feed it through the same calls.
+/// </summary>
+public static class Input
+{
+    private static readonly bool[] s_button = new bool[3];
+    private static readonly bool[] s_buttonDown = new bool[3];
+    private static readonly bool[] s_buttonUp = new bool[3];
+    private static readonly HashSet<KeyCode> s_keys = new();
+    private static readonly HashSet<KeyCode> s_keysDown = new();
+    private static readonly HashSet<KeyCode> s_keysUp = new();
+    private static readonly System.Text.StringBuilder s_typed = new();
+
+    public static Vector3 mousePosition { get; private set; }
+    public static Vector2 mouseScrollDelta { get; private set; }
+    public static string inputString { get; private set; } = "";
+    public static bool multiTouchEnabled { get; set; }
+    public static int touchCount => s_button[0] ? 1 : 0;
+
+    public static bool GetMouseButton(int button) => button is >= 0 and < 3 && s_button[button];
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && s_buttonDown[button];
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && s_buttonUp[button];
+    public static bool GetKey(KeyCode key) => s_keys.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key);
+
+    /// <summary>Clears the per-frame edges; the runtime calls it before the backend polls.</summary>
+    internal static void BeginFrame()
+    {
+        Array.Clear(s_buttonDown);
+        Array.Clear(s_buttonUp);
+        s_keysDown.Clear();
+        s_keysUp.Clear();
+        mouseScrollDelta = Vector2.Zero;
+        inputString = s_typed.ToString();
+        s_typed.Clear();
+    }
+
+    internal static void Reset()
+    {
+        Array.Clear(s_button);
+        BeginFrame();
+        s_keys.Clear();
+        inputString = "";
+        mousePosition = Vector3.Zero;
+    }
+
+    /// <summary>Feeds the pointer position (screen pixels, origin bottom-left).</summary>
+    public static void FeedPointer(Vector2 screenPosition) => mousePosition = new Vector3(screenPosition, 0);
+
+    public static void FeedButton(int button, bool pressed)
+    {
+        if (button is < 0 or >= 3 || s_button[button] == pressed) return;
+        s_button[button] = pressed;
+        if (pressed) s_buttonDown[button] = true; else s_buttonUp[button] = true;
+    }
+
+    public static void FeedKey(KeyCode key, bool pressed)
+    {
+        if (pressed) { if (s_keys.Add(key)) s_keysDown.Add(key); }
+        else if (s_keys.Remove(key)) s_keysUp.Add(key);
+    }
+
+    public static void FeedText(string text) => s_typed.Append(text);
+
+    public static void FeedScroll(Vector2 delta) => mouseScrollDelta += delta;
+}

@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// The key-value preference store: an int, float or string per key, kept in one file of the data folder.
+/// The file is written atomically on <see cref="Save"/>, by the auto-save and at quit, so a crash never
+/// leaves a torn file. A corrupt file is moved aside with a log line and the store starts empty.
+/// </summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "prefs.json";
+
+    private enum Kind : byte { Int, Float, String }
+    private readonly record struct Entry(Kind Kind, int I, float F, string? S);
+
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
+    private static string? s_path;
+    private static bool s_dirty;
+    private static float s_lastSave;
+
+    /// <summary>Seconds of unscaled time between automatic saves of changed values; 0 turns auto-save off.</summary>
+    public static float AutoSaveInterval { get; set; } = 5f;
+
+    /// <summary>The file the store lives in (null before the runtime starts).</summary>
+    public static string? FilePath => s_path;
+
+    static PlayerPrefs()
+    {
+        Runtime.PostLateUpdate += AutoSave;
+    }
+
+    internal static void Open(string path)
+    {
+        lock (s_lock)
+        {
+            s_entries.Clear();
+            s_path = path;
+            s_dirty = false;
+            s_lastSave = 0f;
+            Load();
+        }
+    }
+
+    internal static void Close()
+    {
+        lock (s_lock)
+        {
+            s_entries.Clear();
+            s_path = null;
+            s_dirty = false;
+        }
+    }
+
+    private static void Load()
+    {
+        if (s_path == null) return;
+        var tmp = s_path + ".tmp";
+        if (File.Exists(tmp))
+        {
+            // An interrupted save: the previous file is still whole.
+            Debug.LogWarning("PlayerPrefs: discarding unfinished save " + tmp);
+            TryDelete(tmp);
+        }
+        if (!File.Exists(s_path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(s_path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var v = p.Value;
+                if (v.ValueKind != JsonValueKind.Object) throw new FormatException("entry " + p.Name + " is not an object");
+                if (v.TryGetProperty("i", out var i)) s_entries[p.Name] = new Entry(Kind.Int, i.GetInt32(), 0, null);
+                else if (v.TryGetProperty("f", out var f)) s_entries[p.Name] = new Entry(Kind.Float, 0, f.GetSingle(), null);
+                else if (v.TryGetProperty("s", out var s)) s_entries[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
+                else throw new FormatException("entry " + p.Name + " has no value");
+            }
+        }
+        catch (Exception e)
+        {
+            s_entries.Clear();
+            var aside = s_path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(s_path, aside, true); } catch (Exception moveError) { Debug.LogError("PlayerPrefs: cannot move corrupt file: " + moveError.Message); }
+            Debug.LogError($"PlayerPrefs: corrupt preference file moved to {aside} ({e.Message}); starting empty");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch { /* best effort */ }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (s_lock)
+        {
+            if (!s_entries.TryGetValue(key, out var e)) return defaultValue;
+            return e.Kind switch { Kind.Int => e.I, Kind.Float => (int)e.F, _ => defaultValue };
+        }
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (s_lock)
+        {
+            if (!s_entries.TryGetValue(key, out var e)) return defaultValue;
+            return e.Kind switch { Kind.Float => e.F, Kind.Int => e.I, _ => defaultValue };
+        }
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (s_lock)
+        {
+            if (!s_entries.TryGetValue(key, out var e)) return defaultValue;
+            return e.Kind == Kind.String ? e.S ?? "" : defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
+
+    private static void Set(string key, Entry e)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (s_lock)
+        {
+            if (s_entries.TryGetValue(key, out var old) && old == e) return;
+            s_entries[key] = e;
+            s_dirty = true;
+        }
+    }
+
+    public static bool HasKey(string key)
+    {
+        lock (s_lock) return s_entries.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        lock (s_lock) if (s_entries.Remove(key)) s_dirty = true;
+    }
+
+    public static void DeleteAll()
+    {
+        lock (s_lock)
+        {
+            if (s_entries.Count == 0) return;
+            s_entries.Clear();
+            s_dirty = true;
+        }
+    }
+
+    /// <summary>All keys, in no particular order (developer tools).</summary>
+    public static string[] Keys()
+    {
+        lock (s_lock) return s_entries.Keys.ToArray();
+    }
+
+    /// <summary>Writes the store to its file if anything changed.</summary>
+    public static void Save()
+    {
+        lock (s_lock)
+        {
+            if (s_path == null || !s_dirty) return;
+            try
+            {
+                AtomicFile.WriteAllBytes(s_path, Serialize());
+                s_dirty = false;
+            }
+            catch (Exception e)
+            {
+                Debug.LogError("PlayerPrefs: save failed: " + e.Message);
+            }
+            s_lastSave = Time.unscaledTime;
+        }
+    }
+
+    private static byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, e) in s_entries.OrderBy(k => k.Key, StringComparer.Ordinal))
+            {
+                w.WritePropertyName(key);
+                w.WriteStartObject();
+                switch (e.Kind)
+                {
+                    case Kind.Int: w.WriteNumber("i", e.I); break;
+                    case Kind.Float: w.WriteNumber("f", e.F); break;
+                    default: w.WriteString("s", e.S); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private static void AutoSave()
+    {
+        if (!s_dirty || AutoSaveInterval <= 0f) return;
+        if (Time.unscaledTime - s_lastSave < AutoSaveInterval) return;
+        Save();
+    }
+
+    internal static string DebugDump()
+    {
+        lock (s_lock) return Encoding.UTF8.GetString(Serialize());
+    }
+}

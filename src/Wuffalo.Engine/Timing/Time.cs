@@ -1,0 +1,63 @@
+namespace Wuffalo.Engine;
+
+/// <summary>The one game clock, advanced by the host once per frame.</summary>
+public static class Time
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Scaled seconds of the current frame (0 while <see cref="timeScale"/> is 0).</summary>
+    public static float deltaTime { get; private set; }
+    public static float unscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since start.</summary>
+    public static float time { get; private set; }
+    public static float unscaledTime { get; private set; }
+    public static float realtimeSinceStartup => unscaledTime;
+    public static float timeSinceLevelLoad => time - s_levelLoadTime;
+    public static int frameCount { get; private set; }
+    public static float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>Scaled time at the last fixed step.</summary>
+    public static float fixedTime { get; private set; }
+    /// <summary>Longest frame the clock accepts, so a stall does not burst timers.</summary>
+    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    public static bool inFixedTimeStep { get; internal set; }
+
+    private static float s_timeScale = 1f;
+    private static float s_levelLoadTime;
+
+    public static float timeScale
+    {
+        get => s_timeScale;
+        set => s_timeScale = value < 0f ? 0f : value;
+    }
+
+    internal static void Reset()
+    {
+        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = 0f;
+        frameCount = 0;
+        s_timeScale = 1f;
+        fixedDeltaTime = DefaultFixedDeltaTime;
+        maximumDeltaTime = 1f / 3f;
+        s_levelLoadTime = 0f;
+    }
+
+    internal static void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f) realDelta = 0f;
+        if (realDelta > maximumDeltaTime) realDelta = maximumDeltaTime;
+        unscaledDeltaTime = realDelta;
+        unscaledTime += realDelta;
+        deltaTime = realDelta * s_timeScale;
+        time += deltaTime;
+        frameCount++;
+    }
+
+    /// <summary>Whether another fixed step is due; advances <see cref="fixedTime"/> when it is.</summary>
+    internal static bool NextFixedStep()
+    {
+        if (fixedTime + fixedDeltaTime > time + 1e-6f) return false;
+        fixedTime += fixedDeltaTime;
+        return true;
+    }
+
+    internal static void MarkLevelLoad() => s_levelLoadTime = time;
+}

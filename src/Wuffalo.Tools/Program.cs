@@ -1,0 +1,19 @@
+namespace Wuffalo.Tools;
+
+/// <summary>Content builders and developer commands: `dotnet run --project src/Wuffalo.Tools -- COMMAND ...`.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        {
+            Console.Error.WriteLine("usage: Wuffalo.Tools COMMAND [options]");
+            foreach (var (name, (help, _)) in Commands.OrderBy(c => c.Key)) Console.Error.WriteLine($"  {name,-16} {help}");
+            return args.Length == 0 ? 1 : 2;
+        }
+        return command.Run(args[1..]);
+    }
+
+    /// <summary>The commands by name; each tool registers itself here.</summary>
+    public static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new();
+}

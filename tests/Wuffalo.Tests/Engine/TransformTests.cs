@@ -1,0 +1,80 @@
+namespace Wuffalo.Tests.Engine;
+
+public class TransformTests : Support.EngineTest
+{
+    [Fact]
+    public void Reparenting_keeps_world_placement_by_default()
+    {
+        var parent = new GameObject("p");
+        parent.transform.position = new Vector3(100, 50, 0);
+        parent.transform.localScale = new Vector3(2, 2, 1);
+        var child = new GameObject("c");
+        child.transform.position = new Vector3(120, 70, 0);
+
+        child.transform.SetParent(parent.transform);
+        AssertNear(new Vector3(120, 70, 0), child.transform.position);
+        AssertNear(new Vector3(10, 10, 0), child.transform.localPosition);
+
+        child.transform.SetParent(null, false);
+        AssertNear(new Vector3(10, 10, 0), child.transform.position);
+    }
+
+    [Fact]
+    public void Rotation_and_euler_angles_round_trip()
+    {
+        var t = new GameObject("r").transform;
+        t.localEulerAngles = new Vector3(0, 0, 90);
+        AssertNear(new Vector3(0, 1, 0), t.TransformDirection(Vector3.UnitX));
+        t.localRotation = MathUtil.FromEuler(10, 20, 30);
+        AssertNear(new Vector3(10, 20, 30), t.localEulerAngles, 0.01f);
+    }
+
+    [Fact]
+    public void Child_follows_parent_moves()
+    {
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(parent);
+        child.localPosition = new Vector3(5, 0, 0);
+        parent.position = new Vector3(10, 0, 0);
+        parent.localEulerAngles = new Vector3(0, 0, 90);
+        AssertNear(new Vector3(10, 5, 0), child.position);
+    }
+
+    [Fact]
+    public void Rect_transform_places_by_anchors_and_pivot()
+    {
+        var canvas = GameObject.CreateUI("canvas");
+        var root = (RectTransform)canvas.transform;
+        root.sizeDelta = new Vector2(720, 1280);
+        var panel = GameObject.CreateUI("panel", root);
+        var rt = (RectTransform)panel.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(0, 1);
+        rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = new Vector2(200, 100);
+        rt.anchoredPosition = new Vector2(10, -20);
+        AssertNear(new Vector3(-350, 620, 0), rt.localPosition);
+
+        var stretch = (RectTransform)GameObject.CreateUI("fill", root).transform;
+        stretch.StretchToParent();
+        Assert.Equal(new Rect(-360, -640, 720, 1280), stretch.rect);
+        root.sizeDelta = new Vector2(800, 1280);
+        Assert.Equal(800, stretch.rect.width);
+    }
+
+    [Fact]
+    public void Sibling_index_orders_children()
+    {
+        var p = new GameObject("p").transform;
+        var a = new GameObject("a").transform; a.SetParent(p);
+        var b = new GameObject("b").transform; b.SetParent(p);
+        b.SetAsFirstSibling();
+        Assert.Same(b, p.GetChild(0));
+        Assert.Equal(1, a.GetSiblingIndex());
+        Assert.Same(a, p.Find("a"));
+    }
+
+    internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-3f)
+        => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,31 @@
+using Wuffalo.Engine.Headless;
+
+namespace Wuffalo.Tests.Support;
+
+/// <summary>Base of tests that need a running headless runtime: a fresh scene, clock and data folder per test.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected readonly HeadlessHost Host;
+    protected readonly List<(string Text, LogType Type)> Logs = new();
+
+    protected EngineTest(int seed = 12345)
+    {
+        Debug.WriteToConsole = false;
+        Host = new HeadlessHost(seed);
+        Debug.LogMessageReceived += OnLog;
+    }
+
+    private void OnLog(string text, string stack, LogType type)
+    {
+        lock (Logs) Logs.Add((text, type));
+    }
+
+    protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
+
+    public virtual void Dispose()
+    {
+        Debug.LogMessageReceived -= OnLog;
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

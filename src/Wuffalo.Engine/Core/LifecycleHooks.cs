@@ -9,13 +9,14 @@ internal readonly struct LifecycleHooks
     public readonly bool Update;
     public readonly bool LateUpdate;
     public readonly bool FixedUpdate;
+    public readonly bool OnGUI;
 
-    private LifecycleHooks(bool u, bool l, bool f) { Update = u; LateUpdate = l; FixedUpdate = f; }
+    private LifecycleHooks(bool u, bool l, bool f, bool g) { Update = u; LateUpdate = l; FixedUpdate = f; OnGUI = g; }
 
     private static readonly ConcurrentDictionary<Type, LifecycleHooks> s_cache = new();
 
     public static LifecycleHooks For(Type t) => s_cache.GetOrAdd(t, static type =>
-        new LifecycleHooks(Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "FixedUpdate")));
+        new LifecycleHooks(Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "FixedUpdate"), Overrides(type, "OnGUI")));
 
     private static bool Overrides(Type type, string method)
     {

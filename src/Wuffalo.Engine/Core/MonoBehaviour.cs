@@ -30,6 +30,8 @@ public abstract class MonoBehaviour : Behaviour
     public virtual void OnApplicationPause(bool paused) { }
     public virtual void OnApplicationFocus(bool focused) { }
     public virtual void OnApplicationQuit() { }
+    /// <summary>Immediate-mode drawing and input of the developer overlay, once per frame while active and enabled.</summary>
+    public virtual void OnGUI() { }
 
     /// <summary>Starts a routine; it runs at once up to its first yield and ends with this component.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);

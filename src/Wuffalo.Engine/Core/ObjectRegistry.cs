@@ -8,6 +8,7 @@ internal sealed class ObjectRegistry
     private readonly List<MonoBehaviour> _update = new();
     private readonly List<MonoBehaviour> _lateUpdate = new();
     private readonly List<MonoBehaviour> _fixedUpdate = new();
+    private readonly List<MonoBehaviour> _onGui = new();
     private readonly List<MonoBehaviour> _all = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Obj, float At)> _delayedDestroy = new();
@@ -142,6 +143,7 @@ internal sealed class ObjectRegistry
                 if (mb.Hooks.Update) _update.Add(mb);
                 if (mb.Hooks.LateUpdate) _lateUpdate.Add(mb);
                 if (mb.Hooks.FixedUpdate) _fixedUpdate.Add(mb);
+                if (mb.Hooks.OnGUI) _onGui.Add(mb);
                 Call(mb, static b => b.Start());
             }
         }
@@ -150,6 +152,7 @@ internal sealed class ObjectRegistry
     public void RunUpdate() => RunList(_update, 0);
     public void RunLateUpdate() => RunList(_lateUpdate, 1);
     public void RunFixedUpdate() => RunList(_fixedUpdate, 2);
+    public void RunOnGUI() => RunList(_onGui, 3);
 
     private void RunList(List<MonoBehaviour> list, int which)
     {
@@ -165,7 +168,8 @@ internal sealed class ObjectRegistry
                 {
                     case 0: mb.Update(); break;
                     case 1: mb.LateUpdate(); break;
-                    default: mb.FixedUpdate(); break;
+                    case 2: mb.FixedUpdate(); break;
+                    default: mb.OnGUI(); break;
                 }
             }
             catch (Exception e) { Debug.LogException(e); }
@@ -288,6 +292,7 @@ internal sealed class ObjectRegistry
         _update.RemoveAll(static b => b.IsDestroyedInternal);
         _lateUpdate.RemoveAll(static b => b.IsDestroyedInternal);
         _fixedUpdate.RemoveAll(static b => b.IsDestroyedInternal);
+        _onGui.RemoveAll(static b => b.IsDestroyedInternal);
         _all.RemoveAll(static b => b.IsDestroyedInternal);
         _pendingStart.RemoveAll(static b => b.IsDestroyedInternal);
     }
@@ -321,6 +326,7 @@ internal sealed class ObjectRegistry
         _update.Clear();
         _lateUpdate.Clear();
         _fixedUpdate.Clear();
+        _onGui.Clear();
         _all.Clear();
     }
 

@@ -113,6 +113,9 @@ public static class Runtime
         }
     }
 
+    /// <summary>Calls OnGUI of every active behaviour that has one (the immediate-mode overlay drives this).</summary>
+    public static void RunOnGUI() => Objects.RunOnGUI();
+
     /// <summary>Loads a scene at once (host start-up); inside a frame use <see cref="SceneManager.LoadScene(string)"/>.</summary>
     public static void LoadSceneNow(string name) => Scenes.LoadNow(name);
 

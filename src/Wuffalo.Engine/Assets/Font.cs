@@ -1,0 +1,66 @@
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// A font: one or more TrueType files tried in order per character (a Latin face, then a CJK fallback).
+/// The backend rasterises glyphs; <see cref="TextMetrics"/> measures text for layout.
+/// </summary>
+public sealed class Font : EngineObject
+{
+    public Font(string name, params string[] files)
+    {
+        this.name = name;
+        Files = files;
+    }
+
+    /// <summary>Full paths of the font files, in fallback order.</summary>
+    public IReadOnlyList<string> Files { get; }
+
+    /// <summary>Backend-owned glyph cache.</summary>
+    [NonSerialized] internal object? BackendHandle;
+
+    /// <summary>The font the UI uses when a text names none (the shipped Latin face with the CJK fallback).</summary>
+    public static Font Default
+    {
+        get
+        {
+            if (s_default != null && IsAlive(s_default)) return s_default;
+            var dir = Path.Combine(Runtime.Options.AssetsDirectory, "fonts");
+            return s_default = new Font("Default", Path.Combine(dir, "DejaVuSans-Bold.ttf"), Path.Combine(dir, "DroidSansFallbackFull.ttf"));
+        }
+        set => s_default = value;
+    }
+
+    private static Font? s_default;
+}
+
+/// <summary>Measures text for layout. The Raylib backend installs real glyph metrics; headless runs use an estimate.</summary>
+public interface ITextMetrics
+{
+    /// <summary>Advance width of a character at a font size, in the same units as the size.</summary>
+    float Advance(Font font, int codepoint, float size);
+
+    /// <summary>Line height at a font size.</summary>
+    float LineHeight(Font font, float size);
+}
+
+/// <summary>The current text measurer.</summary>
+public static class TextMetrics
+{
+    public static ITextMetrics Current { get; set; } = new EstimatedTextMetrics();
+
+    public static float Width(Font font, string text, float size)
+    {
+        float w = 0;
+        foreach (var r in text.EnumerateRunes()) w += Current.Advance(font, r.Value, size);
+        return w;
+    }
+}
+
+/// <summary>Fixed proportions: wide characters take the full size, others a little over half.</summary>
+public sealed class EstimatedTextMetrics : ITextMetrics
+{
+    public float Advance(Font font, int cp, float size)
+        => cp >= 0x2E80 ? size : cp == ' ' ? size * 0.32f : size * 0.6f;
+
+    public float LineHeight(Font font, float size) => size * 1.2f;
+}

@@ -1,0 +1,74 @@
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// An image in memory as RGBA bytes (row 0 is the top row). Backends upload it when drawn; after changing
+/// pixels call <see cref="Apply"/> so the uploaded copy is refreshed.
+/// </summary>
+public sealed class Texture2D : EngineObject
+{
+    private byte[] _rgba;
+
+    public Texture2D(int width, int height)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        _rgba = new byte[this.width * this.height * 4];
+    }
+
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>Bumped by <see cref="Apply"/> and image loads; backends re-upload when it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Where the image came from (file path or URL), for diagnostics.</summary>
+    public string Source { get; set; } = "";
+
+    /// <summary>Backend-owned upload of the pixels (a GPU texture); opaque to the engine.</summary>
+    [NonSerialized] internal object? BackendHandle;
+    [NonSerialized] internal int BackendVersion = -1;
+
+    /// <summary>Set by the backend so that it can free its upload when the texture is destroyed.</summary>
+    public static Action<Texture2D>? BackendRelease { get; set; }
+
+    /// <summary>The raw pixels, 4 bytes per pixel, top row first.</summary>
+    public byte[] RawRgba => _rgba;
+
+    public void Apply() => Version++;
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        int i = ((height - 1 - y) * width + x) * 4; // y counts from the bottom, as texture coordinates do
+        return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height) return;
+        int i = ((height - 1 - y) * width + x) * 4;
+        var (r, g, b, a) = c.ToBytes();
+        _rgba[i] = r; _rgba[i + 1] = g; _rgba[i + 2] = b; _rgba[i + 3] = a;
+    }
+
+    /// <summary>Replaces size and pixels with the given RGBA bytes (top row first).</summary>
+    public void SetRawRgba(int w, int h, byte[] rgba)
+    {
+        if (rgba.Length != w * h * 4) throw new ArgumentException("pixel buffer does not match the size");
+        width = w; height = h; _rgba = rgba;
+        Version++;
+    }
+
+    /// <summary>Decodes PNG bytes into this texture; false (texture unchanged) when they are not a readable PNG.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        if (!ImageCodec.TryDecode(data, out int w, out int h, out var rgba)) return false;
+        SetRawRgba(w, h, rgba);
+        return true;
+    }
+
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, _rgba);
+
+    internal override void OnDestroyedInternal() => BackendRelease?.Invoke(this);
+}

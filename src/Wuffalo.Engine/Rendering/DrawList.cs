@@ -1,0 +1,137 @@
+namespace Wuffalo.Engine;
+
+/// <summary>What the renderer draws, in order. Coordinates are design units (720 × 1280), origin at the bottom-left, y up.</summary>
+public enum DrawKind : byte
+{
+    /// <summary>A textured quad (no texture: plain colour).</summary>
+    Quad,
+    /// <summary>One run of text on one line.</summary>
+    Text,
+    /// <summary>Intersect the clip rectangle with <see cref="DrawCommand.Clip"/> until the matching pop.</summary>
+    PushClip,
+    PopClip,
+}
+
+/// <summary>One drawing step. Quads carry four corners so rotated and scaled objects draw exactly.</summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture2D? Texture;
+    /// <summary>Corners: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector2 P0, P1, P2, P3;
+    /// <summary>Texture coordinates: X,Y = u,v of the bottom-left corner, Z,W = u,v of the top-right (v up).</summary>
+    public Vector4 Uv;
+    public Color Color;
+    public Font? Font;
+    public string? Text;
+    /// <summary>Text: top-left of the run; its font size in design units; rotation in degrees counter-clockwise.</summary>
+    public Vector2 Origin;
+    public float FontSize;
+    public float Rotation;
+    /// <summary>Clip rectangle (axis-aligned, design units).</summary>
+    public Rect Clip;
+}
+
+/// <summary>
+/// The frame's drawing steps. Producers (canvases, sprites, particles, the overlay) append during the draw
+/// pass; the backend walks the list. Reused across frames so steady frames allocate nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _items = new DrawCommand[1024];
+
+    public int Count { get; private set; }
+
+    public ref DrawCommand this[int i] => ref _items[i];
+
+    public ReadOnlySpan<DrawCommand> Items => _items.AsSpan(0, Count);
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, Count); // drop references to textures and strings
+        Count = 0;
+    }
+
+    public ref DrawCommand Add(DrawKind kind)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var c = ref _items[Count++];
+        c = default;
+        c.Kind = kind;
+        c.Color = Color.white;
+        return ref c;
+    }
+
+    public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, Color color)
+    {
+        ref var c = ref Add(DrawKind.Quad);
+        c.Texture = texture; c.P0 = p0; c.P1 = p1; c.P2 = p2; c.P3 = p3; c.Uv = uv; c.Color = color;
+    }
+
+    public void AddText(Font font, string text, Vector2 origin, float size, Color color, float rotation = 0f)
+    {
+        ref var c = ref Add(DrawKind.Text);
+        c.Font = font; c.Text = text; c.Origin = origin; c.FontSize = size; c.Color = color; c.Rotation = rotation;
+    }
+
+    public void PushClip(Rect clip)
+    {
+        ref var c = ref Add(DrawKind.PushClip);
+        c.Clip = clip;
+    }
+
+    public void PopClip() => Add(DrawKind.PopClip);
+}
+
+/// <summary>
+/// Builds the frame's <see cref="DrawList"/>: every registered producer appends its steps in order of its
+/// sort key (canvas sorting order, sprite sorting order). A backend calls <see cref="Build"/> and then draws.
+/// </summary>
+public static class SceneRenderer
+{
+    private static readonly List<IDrawProducer> s_producers = new();
+    private static readonly List<IDrawProducer> s_sorted = new();
+
+    public static DrawList List { get; } = new();
+
+    /// <summary>Background colour of the frame (outside everything drawn).</summary>
+    public static Color ClearColor { get; set; } = new(0.16f, 0.12f, 0.22f, 1f);
+
+    static SceneRenderer() => Runtime.Resetting += () => { lock (s_producers) s_producers.Clear(); };
+
+    public static void Register(IDrawProducer p) { lock (s_producers) if (!s_producers.Contains(p)) s_producers.Add(p); }
+
+    public static void Unregister(IDrawProducer p) { lock (s_producers) s_producers.Remove(p); }
+
+    /// <summary>Fills <see cref="List"/> for the current frame.</summary>
+    public static DrawList Build()
+    {
+        List.Clear();
+        s_sorted.Clear();
+        lock (s_producers) s_sorted.AddRange(s_producers);
+        // stable order: by sort key, then registration order
+        for (int i = 1; i < s_sorted.Count; i++)
+        {
+            var item = s_sorted[i];
+            int j = i - 1;
+            while (j >= 0 && s_sorted[j].SortKey > item.SortKey) { s_sorted[j + 1] = s_sorted[j]; j--; }
+            s_sorted[j + 1] = item;
+        }
+        foreach (var p in s_sorted)
+        {
+            if (!p.IsVisible) continue;
+            try { p.Draw(List); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        return List;
+    }
+}
+
+/// <summary>Something that draws: a root canvas, the world sprites, the developer overlay.</summary>
+public interface IDrawProducer
+{
+    /// <summary>Lower keys draw first (further back).</summary>
+    long SortKey { get; }
+    bool IsVisible { get; }
+    void Draw(DrawList list);
+}

@@ -94,6 +94,12 @@ public static class SceneRenderer
 
     public static DrawList List { get; } = new();
 
+    /// <summary>
+    /// Maps a world position to design units on the screen. Identity by default (the main camera looks at the
+    /// design area with one world unit per design unit); the camera replaces it when it moves or zooms.
+    /// </summary>
+    public static Func<Vector3, Vector2> WorldToDesign { get; set; } = static p => new Vector2(p.X, p.Y);
+
     /// <summary>Background colour of the frame (outside everything drawn).</summary>
     public static Color ClearColor { get; set; } = new(0.16f, 0.12f, 0.22f, 1f);
 

@@ -15,6 +15,9 @@ internal sealed class ObjectRegistry
     private readonly List<MonoBehaviour> _startScratch = new();
     private bool _listsDirty;
 
+    /// <summary>Called before each behaviour's OnGUI (the overlay keeps per-behaviour state such as depth).</summary>
+    internal static Action<MonoBehaviour>? BeforeOnGUI;
+
     /// <summary>Raised when a rect transform's size or anchors change (UI layout listens).</summary>
     public event Action<RectTransform>? RectChanged;
 
@@ -169,7 +172,7 @@ internal sealed class ObjectRegistry
                     case 0: mb.Update(); break;
                     case 1: mb.LateUpdate(); break;
                     case 2: mb.FixedUpdate(); break;
-                    default: mb.OnGUI(); break;
+                    default: BeforeOnGUI?.Invoke(mb); mb.OnGUI(); break;
                 }
             }
             catch (Exception e) { Debug.LogException(e); }

@@ -1,7 +1,7 @@
 namespace Wuffalo.Engine;
 
 /// <summary>The system clipboard (through the backend).</summary>
-public static class GUIUtility
+public static partial class GUIUtility
 {
     private static string s_fallback = "";
 

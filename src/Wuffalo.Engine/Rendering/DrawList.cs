@@ -21,6 +21,12 @@ public struct DrawCommand
     public Vector2 P0, P1, P2, P3;
     /// <summary>Texture coordinates: X,Y = u,v of the bottom-left corner, Z,W = u,v of the top-right (v up).</summary>
     public Vector4 Uv;
+    /// <summary>
+    /// Set when each corner has its own texture coordinate (<see cref="T0"/> to <see cref="T3"/>, matching
+    /// <see cref="P0"/> to <see cref="P3"/>); <see cref="Uv"/> then holds their bounding box. Radial fills use it.
+    /// </summary>
+    public bool CornerUv;
+    public Vector2 T0, T1, T2, T3;
     public Color Color;
     public Font? Font;
     public string? Text;
@@ -66,6 +72,18 @@ public sealed class DrawList
     {
         ref var c = ref Add(DrawKind.Quad);
         c.Texture = texture; c.P0 = p0; c.P1 = p1; c.P2 = p2; c.P3 = p3; c.Uv = uv; c.Color = color;
+    }
+
+    /// <summary>A quad whose corners carry their own texture coordinates.</summary>
+    public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+                        Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
+    {
+        ref var c = ref Add(DrawKind.Quad);
+        c.Texture = texture; c.P0 = p0; c.P1 = p1; c.P2 = p2; c.P3 = p3; c.Color = color;
+        c.CornerUv = true; c.T0 = t0; c.T1 = t1; c.T2 = t2; c.T3 = t3;
+        var min = Vector2.Min(Vector2.Min(t0, t1), Vector2.Min(t2, t3));
+        var max = Vector2.Max(Vector2.Max(t0, t1), Vector2.Max(t2, t3));
+        c.Uv = new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
     public void AddText(Font font, string text, Vector2 origin, float size, Color color, float rotation = 0f)

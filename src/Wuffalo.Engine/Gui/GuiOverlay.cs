@@ -111,8 +111,9 @@ internal sealed class GuiOverlay : IDrawProducer
             if (Input.GetMouseButtonDown(b) && Send(EventType.MouseDown, b, delta, KeyCode.None, '\0')) s_tookPress[b] = true;
         if (delta != Vector2.Zero)
         {
+            // a button pressed this frame was pressed where the pointer moved to: no drag yet
             for (int b = 0; b < 3; b++)
-                if (Input.GetMouseButton(b)) { Send(EventType.MouseDrag, b, delta, KeyCode.None, '\0'); break; }
+                if (Input.GetMouseButton(b) && !Input.GetMouseButtonDown(b)) { Send(EventType.MouseDrag, b, delta, KeyCode.None, '\0'); break; }
         }
         for (int b = 0; b < 3; b++)
         {

@@ -16,7 +16,22 @@ public static class Input
 
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
-    public static string inputString { get; private set; } = "";
+    private static string s_inputString = "";
+    private static bool s_typedDirty;
+
+    /// <summary>Text typed this frame (what the backend fed since the frame began).</summary>
+    public static string inputString
+    {
+        get
+        {
+            if (s_typedDirty)
+            {
+                s_inputString = s_typed.ToString();
+                s_typedDirty = false;
+            }
+            return s_inputString;
+        }
+    }
     public static bool multiTouchEnabled { get; set; }
     public static int touchCount => s_button[0] ? 1 : 0;
 
@@ -35,8 +50,9 @@ public static class Input
         s_keysDown.Clear();
         s_keysUp.Clear();
         mouseScrollDelta = Vector2.Zero;
-        inputString = s_typed.ToString();
         s_typed.Clear();
+        s_inputString = "";
+        s_typedDirty = false;
     }
 
     internal static void Reset()
@@ -44,7 +60,6 @@ public static class Input
         Array.Clear(s_button);
         BeginFrame();
         s_keys.Clear();
-        inputString = "";
         mousePosition = Vector3.Zero;
     }
 
@@ -64,7 +79,12 @@ public static class Input
         else if (s_keys.Remove(key)) s_keysUp.Add(key);
     }
 
-    public static void FeedText(string text) => s_typed.Append(text);
+    public static void FeedText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        s_typed.Append(text);
+        s_typedDirty = true;
+    }
 
     public static void FeedScroll(Vector2 delta) => mouseScrollDelta += delta;
 }

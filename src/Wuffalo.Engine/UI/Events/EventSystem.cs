@@ -173,6 +173,7 @@ public sealed class EventSystem
         data.useDragThreshold = true;
         data.pressPosition = data.position;
         data.pointerPressRaycast = data.pointerCurrentRaycast;
+        data.rawPointerPress = over;
 
         DeselectIfSelectionChanged(over, data);
 
@@ -186,7 +187,6 @@ public sealed class EventSystem
         data.clickTime = now;
 
         data.pointerPress = pressed;
-        data.rawPointerPress = over;
         data.pointerClick = clickHandler;
         data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
         if (data.pointerDrag != null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.initializePotentialDrag);

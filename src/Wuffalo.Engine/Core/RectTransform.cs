@@ -57,6 +57,14 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The rect this transform has inside a parent rect (walks over a tree compute rects top-down with it).</summary>
+    internal Rect RectIn(Rect parentRect)
+    {
+        float w = parentRect.width * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X;
+        float h = parentRect.height * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y;
+        return new Rect(-_pivot.X * w, -_pivot.Y * h, w, h);
+    }
+
     public override Vector3 localPosition
     {
         get

@@ -10,10 +10,12 @@ internal static class CanvasDrawing
     public static void Draw(Canvas canvas, DrawList list)
     {
         var w2d = canvas.WorldToDesign();
-        Walk(list, canvas.transform, w2d, w2d.IsIdentity, 1f, top: true);
+        Walk(list, canvas.transform, w2d, w2d.IsIdentity, 1f, top: true, ParentRect(canvas.transform));
     }
 
-    private static void Walk(DrawList list, Transform t, Matrix4x4 w2d, bool identity, float alpha, bool top)
+    internal static Rect ParentRect(Transform t) => t.parent is RectTransform p ? p.rect : default;
+
+    private static void Walk(DrawList list, Transform t, Matrix4x4 w2d, bool identity, float alpha, bool top, Rect parentRect)
     {
         var go = t.gameObject;
         if (!go.ActiveInHierarchyCached || go.IsDestroyedInternal) return;
@@ -67,10 +69,12 @@ internal static class CanvasDrawing
             }
         }
         var m = identity ? world : world * w2d;
+        var rt = t as RectTransform;
+        var rect = rt != null ? rt.RectIn(parentRect) : default;
 
         if (graphic != null && (mask == null || mask.showMaskGraphic))
         {
-            var mesh = graphic.GetMesh();
+            var mesh = rt != null ? graphic.GetMesh(rect) : graphic.GetMesh();
             if (mesh.Count > 0)
             {
                 var tint = graphic.Tint;
@@ -81,9 +85,9 @@ internal static class CanvasDrawing
 
         var children = t.Children;
         if (children.Count == 0) return;
-        if (clip && t is RectTransform rt) list.PushClip(RectTransformUtility.ScreenBounds(rt.rect, m));
+        if (clip && rt != null) list.PushClip(RectTransformUtility.ScreenBounds(rect, m));
         else clip = false;
-        for (int i = 0; i < children.Count; i++) Walk(list, children[i], w2d, identity, alpha, top: false);
+        for (int i = 0; i < children.Count; i++) Walk(list, children[i], w2d, identity, alpha, top: false, rect);
         if (clip) list.PopClip();
     }
 }

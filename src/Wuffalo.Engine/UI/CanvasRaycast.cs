@@ -23,7 +23,7 @@ internal static class CanvasRaycast
         };
         var w2d = canvas.WorldToDesign();
         return Walk(ref ctx, canvas.transform, w2d, w2d.IsIdentity, blocked: false,
-                    raycaster != null && raycaster.isActiveAndEnabled ? raycaster : null, top: true);
+                    raycaster != null && raycaster.isActiveAndEnabled ? raycaster : null, top: true, CanvasDrawing.ParentRect(canvas.transform));
     }
 
     private struct Context
@@ -35,7 +35,7 @@ internal static class CanvasRaycast
         public int SortingLayer, SortingOrder;
     }
 
-    private static bool Walk(ref Context ctx, Transform t, in Matrix4x4 w2d, bool identity, bool blocked, GraphicRaycaster? raycaster, bool top)
+    private static bool Walk(ref Context ctx, Transform t, in Matrix4x4 w2d, bool identity, bool blocked, GraphicRaycaster? raycaster, bool top, Rect parentRect)
     {
         var go = t.gameObject;
         if (!go.ActiveInHierarchyCached || go.IsDestroyedInternal) return false;
@@ -75,16 +75,17 @@ internal static class CanvasRaycast
         var world = t.localToWorldMatrix;
         var m = identity ? world : world * w2d;
         var rt = t as RectTransform;
+        var rect = rt != null ? rt.RectIn(parentRect) : default;
         Vector2 local = default;
         bool haveLocal = rt != null && RectTransformUtility.TryInverse(m, ctx.Point, out local);
-        if (clip && (!haveLocal || !rt!.rect.Contains(local))) return false;
+        if (clip && (!haveLocal || !rect.Contains(local))) return false;
 
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--)
-            if (Walk(ref ctx, children[i], w2d, identity, blocked, raycaster, top: false) && ctx.FirstOnly) return true;
+            if (Walk(ref ctx, children[i], w2d, identity, blocked, raycaster, top: false, rect) && ctx.FirstOnly) return true;
 
         if (graphic == null || raycaster == null || blocked || !graphic.raycastTarget || !haveLocal) return false;
-        if (!rt!.rect.Contains(local)) return false;
+        if (!rect.Contains(local)) return false;
         if (!graphic.Raycast(ctx.Point, ctx.Camera) || !FiltersPass(t, ctx.Point, ctx.Camera)) return false;
         ctx.Results.Add(new RaycastResult
         {

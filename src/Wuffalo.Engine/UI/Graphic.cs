@@ -81,9 +81,11 @@ public abstract class Graphic : UIBehaviour, IColorTarget
     }
 
     /// <summary>The geometry to draw, rebuilt when the graphic or its rect changed since the last build.</summary>
-    internal LocalMesh GetMesh()
+    internal LocalMesh GetMesh() => GetMesh(rectTransform.rect);
+
+    /// <summary>The geometry for a rect the caller already knows.</summary>
+    internal LocalMesh GetMesh(Rect r)
     {
-        var r = rectTransform.rect;
         if (_verticesDirty || r != _builtRect || GeometryStale()) Rebuild(r);
         return _mesh;
     }

@@ -137,6 +137,9 @@ public class ControlTests : UiTest
         var fill = Make<Image>("fill", fillArea, 0, 0, 0, 0);
         fill.rectTransform.StretchToParent();
         slider.fillRect = fill.rectTransform;
+        var handleArea = MakeObject("handleArea", slider, 0, 0, 200, 20);
+        ((RectTransform)handleArea.transform).StretchToParent();
+        slider.handleRect = Make<Image>("handle", handleArea, 0, 0, 20, 20).rectTransform;
         return slider;
     }
 
@@ -153,6 +156,8 @@ public class ControlTests : UiTest
         slider.value = 2.5f;
         Assert.Equal(0.25f, slider.normalizedValue, 4);
         Assert.Equal(new Vector2(0.25f, 1f), slider.fillRect!.anchorMax);
+        Assert.Equal(new Vector2(0.25f, 0f), slider.handleRect!.anchorMin);
+        Assert.Equal(new Vector2(0.25f, 1f), slider.handleRect.anchorMax);
 
         slider.value = 99;
         Assert.Equal(10, slider.value);
@@ -170,6 +175,7 @@ public class ControlTests : UiTest
     {
         var canvas = MakeCanvas();
         var slider = MakeSlider(canvas);
+        slider.handleRect = null; // pressing on the handle keeps the grip instead of jumping
         Press(150, 110);
         Assert.Equal(0.25f, slider.value, 3);
         MoveTo(250, 110);
@@ -181,6 +187,21 @@ public class ControlTests : UiTest
         slider.interactable = false;
         Press(150, 110);
         Assert.Equal(1f, slider.value, 3);
+    }
+
+    [Fact]
+    public void Pressing_the_handle_keeps_the_grip_point()
+    {
+        var canvas = MakeCanvas();
+        var slider = MakeSlider(canvas);
+        slider.handleRect!.pivot = new Vector2(0.5f, 0.5f);
+        slider.handleRect.anchoredPosition = Vector2.Zero;
+        slider.value = 0.5f; // handle centred at x = 200, 20 wide
+        Press(205, 110);
+        Assert.Equal(0.5f, slider.value, 3);
+        MoveTo(255, 110);
+        Assert.Equal(0.75f, slider.value, 3);
+        Release(255, 110);
     }
 
     private (ScrollRect Scroll, RectTransform Content) MakeList(Canvas canvas, ScrollRect.MovementType movement)

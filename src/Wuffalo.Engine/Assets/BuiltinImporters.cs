@@ -6,6 +6,9 @@ internal static class BuiltinImporters
     public static void RegisterAll()
     {
         Resources.RegisterImporter(new TextImporter());
+        Resources.RegisterImporter(new AnimationClipImporter());
+        Resources.RegisterImporter(new AnimatorControllerImporter());
+        Resources.RegisterImporter(new SkeletonDataImporter());
     }
 
     private sealed class TextImporter : IAssetImporter

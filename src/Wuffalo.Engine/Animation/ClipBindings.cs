@@ -83,7 +83,7 @@ internal sealed class ClipBindings
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.time <= from || e.time > to + 1e-6f) continue;
+            if (e.time <= from + 1e-6f || e.time > to + 1e-6f) continue;
             if (_root == null) return;
             e.Invoke(_root);
         }

@@ -9,8 +9,10 @@ internal sealed class ClipPlayhead
     private bool _begun;
 
     public ClipBindings? Bindings { get; private set; }
+    private double _time;
+
     /// <summary>Seconds into the current pass of the clip.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)_time;
     /// <summary>Completed passes of a looping clip.</summary>
     public int Passes { get; private set; }
     public bool Loop { get; set; }
@@ -25,16 +27,16 @@ internal sealed class ClipPlayhead
     public void Start(ClipBindings? bindings, float time, bool loop)
     {
         Bindings = bindings;
-        Time = Math.Max(0f, time);
+        _time = Math.Max(0f, time);
         Passes = 0;
         Loop = loop;
         _begun = false;
         Generation++;
-        float len = Length;
-        if (len > 0f && Time > len)
+        double len = Length;
+        if (len > 0 && _time > len)
         {
-            if (loop) { Passes = (int)(Time / len); Time -= Passes * len; }
-            else Time = len;
+            if (loop) { Passes = (int)(_time / len); _time -= Passes * len; }
+            else _time = len;
         }
     }
 
@@ -50,39 +52,39 @@ internal sealed class ClipPlayhead
         var b = Bindings;
         if (b == null) return false;
         int gen = Generation;
-        float len = b.Clip.length;
-        float from = _begun ? Time : Time - 1e-5f;
-        bool wasAtEnd = _begun && !Loop && Time >= len;
+        double len = b.Clip.length;
+        double from = _begun ? _time : _time - 1e-5;
+        bool wasAtEnd = _begun && !Loop && _time >= len - 1e-6;
         _begun = true;
-        float to = Time + Math.Max(0f, dt);
+        double to = _time + Math.Max(0f, dt);
 
-        if (Loop && len > 0f)
+        if (Loop && len > 0)
         {
-            for (int guard = 0; to >= len && guard < 1000; guard++)
+            for (int guard = 0; to >= len - 1e-6 && guard < 1000; guard++)
             {
-                b.FireEvents(from, len);
+                b.FireEvents((float)from, (float)len);
                 if (gen != Generation) return false;
-                to -= len;
-                from = -1e-5f;
+                to = Math.Max(0, to - len);
+                from = -1e-5;
                 Passes++;
             }
             if (to >= len) to %= len;
-            Time = to;
-            b.FireEvents(from, to);
+            _time = to;
+            b.FireEvents((float)from, (float)to);
             if (gen != Generation) return false;
-            b.Sample(Time);
+            b.Sample((float)_time);
             return false;
         }
 
-        bool reached = to >= len - 1e-6f;
+        bool reached = to >= len - 1e-6;
         if (reached) to = len;
-        Time = to;
-        b.FireEvents(from, to);
+        _time = to;
+        b.FireEvents((float)from, (float)to);
         if (gen != Generation) return false;
-        b.Sample(Time);
+        b.Sample((float)_time);
         return reached && !wasAtEnd;
     }
 
     /// <summary>Poses the clip at the current time without firing events.</summary>
-    public void SampleNow() => Bindings?.Sample(Time);
+    public void SampleNow() => Bindings?.Sample((float)_time);
 }

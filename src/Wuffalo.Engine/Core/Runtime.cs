@@ -107,9 +107,9 @@ public static class Runtime
     private static void Safe(Action? hook)
     {
         if (hook == null) return;
-        foreach (var d in hook.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(hook)) // no array per frame
         {
-            try { ((Action)d)(); }
+            try { d(); }
             catch (Exception e) { Debug.LogException(e); }
         }
     }

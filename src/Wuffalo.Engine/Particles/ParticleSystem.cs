@@ -60,8 +60,8 @@ public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
     [NonSerialized] private bool _playing;
     [NonSerialized] private bool _paused;
     [NonSerialized] private bool _emitting;
-    [NonSerialized] private float _time;
-    [NonSerialized] private float _cycleCursor = -1f;
+    [NonSerialized] private double _time;
+    [NonSerialized] private double _cycleCursor = -1;
     [NonSerialized] private float _rateCarry;
     [NonSerialized] private int _playedFrame = -1;
     [NonSerialized] private bool _seeded;
@@ -73,7 +73,7 @@ public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
     public bool isStopped => !_playing && _count == 0;
     public int particleCount => _count;
     /// <summary>Seconds into the current emission cycle (0 during the start delay).</summary>
-    public float time => Math.Max(0f, _cycleCursor);
+    public float time => (float)Math.Max(0, _cycleCursor);
 
     public override void OnEnable()
     {
@@ -141,8 +141,8 @@ public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
         if (_playing) return;
         _playing = true;
         _emitting = true;
-        _time = 0f;
-        _cycleCursor = -1f;
+        _time = 0;
+        _cycleCursor = -1;
         _rateCarry = 0f;
         _playedFrame = Time.frameCount;
         Reseed();
@@ -219,26 +219,26 @@ public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
     private void EmitFor(float dt)
     {
         _time += dt;
-        if (_time < startDelay) return;
-        float inEmission = Math.Min(dt, _time - startDelay);
-        float cycle = Math.Max(1e-4f, duration);
-        float cursor = _cycleCursor;
-        float pos = Math.Max(0f, cursor) + inEmission;
+        if (_time < startDelay - 1e-6) return;
+        double inEmission = Math.Min(dt, _time - startDelay);
+        double cycle = Math.Max(1e-4f, duration);
+        double cursor = _cycleCursor;
+        double pos = Math.Max(0, cursor) + Math.Max(0, inEmission);
 
-        float rateTime = looping ? inEmission : Math.Max(0f, Math.Min(pos, cycle) - Math.Max(0f, cursor));
-        _rateCarry += Math.Max(0f, rateOverTime) * rateTime;
+        double rateTime = looping ? Math.Max(0, inEmission) : Math.Max(0, Math.Min(pos, cycle) - Math.Max(0, cursor));
+        _rateCarry += (float)(Math.Max(0f, rateOverTime) * rateTime);
         int n = (int)_rateCarry;
         _rateCarry -= n;
         for (int i = 0; i < n; i++) EmitOne();
 
-        float from = cursor < 0f ? -1e-5f : cursor;
+        double from = cursor < 0 ? -1e-5 : cursor;
         for (int guard = 0; guard < 1000; guard++)
         {
-            Bursts(from, Math.Min(pos, cycle));
-            if (pos < cycle) { _cycleCursor = pos; return; }
+            Bursts((float)from, (float)Math.Min(pos, cycle));
+            if (pos < cycle - 1e-6) { _cycleCursor = pos; return; }
             if (!looping) { _cycleCursor = cycle; _emitting = false; return; }
-            pos -= cycle;
-            from = -1e-5f;
+            pos = Math.Max(0, pos - cycle);
+            from = -1e-5;
         }
         _cycleCursor = pos % cycle;
     }
@@ -253,7 +253,7 @@ public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
             {
                 float at = burst.time + k * Math.Max(0f, burst.interval);
                 if (at > to + 1e-6f) break;
-                if (at <= from) { if (burst.interval <= 0f) break; continue; }
+                if (at <= from + 1e-6f) { if (burst.interval <= 0f) break; continue; }
                 int count = (int)MathF.Round(burst.count.Pick(ref _rng));
                 for (int i = 0; i < count; i++) EmitOne();
                 if (burst.interval <= 0f) break;

@@ -173,73 +173,79 @@ public sealed class SkeletonAnimator : MonoBehaviour
         ShowFrame();
     }
 
-    private void Advance(int track, TrackEntry e, float dt, int depth)
+    private const double Eps = 1e-6;
+
+    private void Advance(int track, TrackEntry e, double dt, int depth)
     {
-        float prev = e.TrackTime;
+        double prev = e.Time;
         bool first = !e.Begun;
         e.Begun = true;
-        float now = prev + Math.Max(0f, dt);
-        e.TrackTime = now;
-        if (now < 0f) return; // its delay is still running
+        double now = prev + Math.Max(0, dt);
+        e.Time = now;
+        if (now < -Eps) return; // its delay is still running
 
-        float from = first || prev < 0f ? -1e-5f : prev;
-        float d = e.Duration;
+        // the step covers (from, now]; the first step also takes what sits at its start
+        double from = first || prev < 0 ? Math.Max(prev, 0) - 1e-5 : prev;
+        double d = e.Duration;
         var anim = e.Animation;
-        if (d <= 0f)
+        if (d <= 0)
         {
-            if (anim != null) Events(e, anim, 0f, from, now);
+            if (anim != null) Events(e, anim, 0, from, now);
             if (e.CompletedPasses == 0) { e.CompletedPasses = 1; Notify(NoticeKind.Complete, e); }
         }
         else if (e.Loop)
         {
-            int firstPass = Math.Max(0, (int)Math.Floor(Math.Max(0f, from) / d));
-            int lastPass = (int)Math.Floor(now / d);
+            int lastPass = (int)Math.Floor((now + Eps) / d);
+            int firstPass = Math.Max(0, (int)Math.Floor((Math.Max(0, from) + Eps) / d));
             for (int k = firstPass; k <= lastPass && k - firstPass < 1000; k++)
             {
                 Events(e, anim!, k * d, from, now);
-                float end = (k + 1) * d;
-                if (end > from && end <= now + 1e-6f) { e.CompletedPasses++; Notify(NoticeKind.Complete, e); }
+                if (k + 1 <= lastPass && e.CompletedPasses < k + 1)
+                {
+                    e.CompletedPasses = k + 1;
+                    Notify(NoticeKind.Complete, e);
+                }
             }
         }
         else
         {
-            Events(e, anim!, 0f, from, Math.Min(now, d));
-            if (e.CompletedPasses == 0 && now >= d - 1e-6f) { e.CompletedPasses = 1; Notify(NoticeKind.Complete, e); }
+            Events(e, anim!, 0, from, Math.Min(now, d));
+            if (e.CompletedPasses == 0 && now >= d - Eps) { e.CompletedPasses = 1; Notify(NoticeKind.Complete, e); }
         }
 
         var next = e.Next;
         if (next == null || depth > 32) return;
-        float at = SwitchTime(e, next, prev);
-        if (now < at - 1e-6f) return;
+        double at = SwitchTime(e, next, prev);
+        if (now < at - Eps) return;
         e.Next = null;
         Notify(NoticeKind.End, e);
         e.Ended = true;
         _tracks[track] = next;
-        next.TrackTime = 0f;
+        next.Time = 0;
         next.StartedFrame = -1;
         Notify(NoticeKind.Start, next);
-        Advance(track, next, now - at, depth + 1);
+        Advance(track, next, Math.Max(0, now - at), depth + 1);
     }
 
     /// <summary>The time of the playing entry at which the queued one takes over.</summary>
-    private static float SwitchTime(TrackEntry current, TrackEntry next, float previousTime)
+    private static double SwitchTime(TrackEntry current, TrackEntry next, double previousTime)
     {
-        float delay = next.QueueDelay;
-        if (delay > 0f) return delay;
-        float d = current.Duration;
-        if (d <= 0f) return 0f;
+        double delay = next.QueueDelay;
+        if (delay > 0) return delay;
+        double d = current.Duration;
+        if (d <= 0) return 0;
         if (!current.Loop) return d + delay;
-        float passEnd = ((int)Math.Floor(Math.Max(0f, previousTime) / d) + 1) * d;
+        double passEnd = (Math.Floor((Math.Max(0, previousTime) + Eps) / d) + 1) * d;
         return passEnd + delay;
     }
 
-    private void Events(TrackEntry e, SkeletonAnimationData anim, float passStart, float from, float to)
+    private void Events(TrackEntry e, SkeletonAnimationData anim, double passStart, double from, double to)
     {
         var list = anim.events;
         for (int i = 0; i < list.Count; i++)
         {
-            float at = passStart + list[i].time;
-            if (at > from && at <= to + 1e-6f) Notify(NoticeKind.Event, e, list[i].AsEvent());
+            double at = passStart + list[i].time;
+            if (at > from + Eps && at <= to + Eps) Notify(NoticeKind.Event, e, list[i].AsEvent());
         }
     }
 
@@ -277,7 +283,7 @@ public sealed class SkeletonAnimator : MonoBehaviour
         if (last == null)
         {
             entry.Delay = Math.Max(0f, delay);
-            entry.TrackTime = -entry.Delay;
+            entry.Time = -entry.Delay;
             Replace(track, entry);
             ShowFrame();
             Drain();
@@ -345,7 +351,7 @@ public sealed class SkeletonAnimator : MonoBehaviour
         {
             var e = _tracks[i];
             var anim = e?.Animation;
-            if (e == null || anim == null || anim.frames.Count == 0 || e.TrackTime < 0f) continue;
+            if (e == null || anim == null || anim.frames.Count == 0 || e.Time < 0) continue;
             float t = e.AnimationTime;
             var frames = anim.frames;
             var frame = frames[0];

@@ -26,17 +26,21 @@ public sealed class TrackEntry
     /// <summary>Seconds to wait (or, queued, when to start; see <see cref="SkeletonAnimator.AddAnimation"/>).</summary>
     public float Delay { get; set; }
     /// <summary>Seconds played; negative while a delay runs.</summary>
-    public float TrackTime { get; internal set; }
+    public float TrackTime => (float)Time;
+
     /// <summary>Seconds into the current pass of the animation.</summary>
     public float AnimationTime
     {
         get
         {
-            float d = Duration;
-            if (TrackTime <= 0f || d <= 0f) return Math.Max(0f, TrackTime);
-            return Loop ? TrackTime % d : Math.Min(TrackTime, d);
+            double d = Duration;
+            if (Time <= 0 || d <= 0) return (float)Math.Max(0, Time);
+            return (float)(Loop ? (Time + 1e-6) % d : Math.Min(Time, d));
         }
     }
+
+    /// <summary>Seconds played, summed in double so frame steps add up to whole passes.</summary>
+    internal double Time;
 
     public float Duration => Animation?.duration ?? 0f;
 

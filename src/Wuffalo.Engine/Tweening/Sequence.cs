@@ -181,7 +181,7 @@ public sealed class Sequence : Tween
                     GuardTarget(t);
                     t.GotoTime(local, callbacks);
                 }
-                else if (callbacks && it.Start > _cursor && it.Start <= pos + TimeEpsilon)
+                else if (callbacks && it.Start > _cursor + TimeEpsilon && it.Start <= pos + TimeEpsilon)
                 {
                     Fire(it.Callback);
                 }
@@ -200,7 +200,7 @@ public sealed class Sequence : Tween
                     GuardTarget(t);
                     t.GotoTime(local, false);
                 }
-                else if (callbacks && it.Start >= pos - TimeEpsilon && it.Start < _cursor)
+                else if (callbacks && it.Start >= pos - TimeEpsilon && it.Start < _cursor - TimeEpsilon)
                 {
                     Fire(it.Callback);
                 }

@@ -30,7 +30,7 @@ public sealed class AnimationEvent
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not MonoBehaviour mb || !EngineObject.IsAlive(mb) || !mb.enabled) continue;
+            if (comps[i] is not MonoBehaviour mb || !EngineObject.IsAlive(mb)) continue; // disabled behaviours hear events too
             var m = MessageDispatch.Find(mb.GetType(), functionName);
             if (m == null) continue;
             any = true;

@@ -31,6 +31,7 @@ public sealed class SkeletonAnimator : MonoBehaviour
     [NonSerialized] private readonly List<Notice> _notices = new();
     [NonSerialized] private bool _draining;
     [NonSerialized] private bool _initialized;
+    [NonSerialized] private SkeletonData? _initializedFor;
     [NonSerialized] private string _skin = SkeletonData.DefaultSkinName;
 
     /// <summary>An entry of any track started.</summary>
@@ -60,12 +61,13 @@ public sealed class SkeletonAnimator : MonoBehaviour
 
     /// <summary>
     /// Starts over from the data: the initial skin, no tracks (nothing is notified), then the starting animation.
-    /// Without <paramref name="overwrite"/> a skeleton already set up is left alone.
+    /// Without <paramref name="overwrite"/> a skeleton already set up for this data is left alone.
     /// </summary>
     public void Initialize(bool overwrite)
     {
-        if (_initialized && !overwrite) return;
+        if (_initialized && !overwrite && ReferenceEquals(_initializedFor, skeletonData)) return;
         _initialized = true;
+        _initializedFor = skeletonData;
         _tracks.Clear();
         _notices.Clear();
         _skin = !string.IsNullOrEmpty(initialSkinName) ? initialSkinName : skeletonData?.defaultSkin ?? SkeletonData.DefaultSkinName;
@@ -362,9 +364,10 @@ public sealed class SkeletonAnimator : MonoBehaviour
         }
     }
 
+    /// <summary>Sets up on first use, and again when other skeleton data has been given.</summary>
     private void EnsureInitialized()
     {
-        if (!_initialized) Initialize(false);
+        if (!_initialized || !ReferenceEquals(_initializedFor, skeletonData)) Initialize(false);
     }
 
     private string DataName => skeletonData == null ? "(no skeleton data)" : skeletonData.name;

@@ -6,8 +6,8 @@ public class ClipBindingTests : EngineTest
 {
     private sealed class Look : MonoBehaviour, ISpriteTarget
     {
-        public float glow;
-        public int step;
+        public float glow = 0f;
+        public int step = 0;
         public Color tint { get; set; } = Color.white;
         public Sprite? sprite { get; set; }
     }

@@ -185,4 +185,18 @@ public class SkeletonAnimatorTests : EngineTest
         Assert.Equal(0.5f, sk.AnimationDuration("hudong"));
         Assert.Equal(0f, sk.AnimationDuration("nope"));
     }
+
+    [Fact]
+    public void Data_given_after_the_component_was_added_is_taken_up_on_first_use()
+    {
+        var go = new GameObject("late");
+        var view = go.AddComponent<View>();
+        var sk = go.AddComponent<SkeletonAnimator>();
+        var data = Data();
+        data.defaultSkin = "jin";
+        sk.skeletonData = data;
+        sk.SetAnimation(0, "daiji", false);
+        Assert.Equal("jin", sk.Skin);
+        Assert.Same(S("cat/jin_0"), view.sprite);
+    }
 }

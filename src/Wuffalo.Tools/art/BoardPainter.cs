@@ -33,8 +33,8 @@ public static class BoardPainter
 
     private static void Tile(SKCanvas c, bool light)
     {
-        var top = light ? new SKColor(0xF0, 0xF6, 0xFF, 0xEE) : new SKColor(0xD2, 0xE0, 0xFA, 0xEE);
-        var bottom = light ? new SKColor(0xE2, 0xEC, 0xFF, 0xEE) : new SKColor(0xC2, 0xD3, 0xF4, 0xEE);
+        var top = light ? new SKColor(0xF2, 0xF7, 0xFF, 0xF0) : new SKColor(0xC8, 0xD8, 0xF8, 0xF0);
+        var bottom = light ? new SKColor(0xE4, 0xEE, 0xFF, 0xF0) : new SKColor(0xB6, 0xC9, 0xF0, 0xF0);
         using var r = new SKPath();
         r.AddRect(new SKRect(0, 0, Cell, Cell));
         Shade.Vertical(c, r, top, bottom);

@@ -96,6 +96,21 @@ public sealed class ArtGenerator
         sb.AppendLine("  piece's name: `_H` row line, `_S` column line, `_T` bomb, `_F` fire piece.");
         sb.AppendLine("- Hit-point looks end in the hit points they show (`ice_3` has three hits left).");
         sb.AppendLine("- Frame sequences end in the frame number from 0 (`explosion_0` ... `explosion_5`).");
+        sb.AppendLine("- Board frame pieces are 180 px squares centred on their cell: the cell is the middle 140 px and the");
+        sb.AppendLine("  frame is drawn in the 20 px band around it, so neighbouring pieces join without seams.");
+        sb.AppendLine("- Preview: `art --preview FILE` lays the sprites out as a level screen (and FILE-start.png, the start screen).");
+        sb.AppendLine();
+        sb.AppendLine("## Element ids and their sprites");
+        sb.AppendLine();
+        sb.AppendLine("| element | sprites |");
+        sb.AppendLine("|---|---|");
+        foreach (var (e, s) in ArtNotes.Elements) sb.AppendLine($"| {e} | {s} |");
+        sb.AppendLine();
+        sb.AppendLine("## Pooled effects and animations and their sprites");
+        sb.AppendLine();
+        sb.AppendLine("| name | sprites |");
+        sb.AppendLine("|---|---|");
+        foreach (var (e, s) in ArtNotes.Effects) sb.AppendLine($"| {e} | {s} |");
         sb.AppendLine();
         foreach (var group in _catalogue.All.GroupBy(s => s.Group))
         {

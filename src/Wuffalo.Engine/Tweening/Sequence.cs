@@ -162,6 +162,9 @@ public sealed class Sequence : Tween
         MoveTo(p * (double)duration, callbacks);
     }
 
+    /// <summary>A rewound sequence fires its callbacks again, those at its very start included.</summary>
+    internal override void AfterRewind() => _cursor = -1;
+
     private bool Backward(int loop) => loopType == LoopType.Yoyo && (loop & 1) == 1;
 
     /// <summary>Moves the timeline to a position, driving the nested tweens and firing the callbacks crossed.</summary>

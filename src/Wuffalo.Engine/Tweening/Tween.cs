@@ -132,7 +132,11 @@ public abstract class Tween
         completedLoops = 0;
         completeFired = false;
         playing = false;
+        AfterRewind();
     }
+
+    /// <summary>Called when the tween has been put back to its start.</summary>
+    internal virtual void AfterRewind() { }
 
     /// <summary>Jumps to a time after the delay (loops included), optionally playing on from there.</summary>
     public void Goto(float time, bool andPlay = false)

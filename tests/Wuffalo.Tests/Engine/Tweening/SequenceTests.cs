@@ -129,4 +129,24 @@ public class SequenceTests : EngineTest
         Host.Frames(30);
         Assert.Equal(90, calledAt);
     }
+
+    [Fact]
+    public void A_kept_sequence_restarts_with_its_callbacks_armed_again()
+    {
+        var t = NewTransform();
+        var log = new List<string>();
+        var seq = Tweens.Sequence()
+            .AppendCallback(() => log.Add("start"))
+            .Append(t.TweenLocalMoveX(10f, 0.25f))
+            .AppendCallback(() => log.Add("end"))
+            .SetAutoKill(false);
+        Host.Frames(20);
+        Assert.Equal(new[] { "start", "end" }, log);
+
+        seq.Restart();
+        Assert.Equal(0f, t.localPosition.X);
+        Host.Frames(20);
+        Assert.Equal(new[] { "start", "end", "start", "end" }, log);
+        Assert.Equal(10f, t.localPosition.X, 4);
+    }
 }

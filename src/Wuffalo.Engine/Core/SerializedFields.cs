@@ -13,6 +13,7 @@ namespace Wuffalo.Engine;
 public static class SerializedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_plainCache = new();
     private static readonly Assembly s_engine = typeof(EngineObject).Assembly;
     private static readonly HashSet<Type> s_bases = new() { typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(MonoBehaviour) };
 
@@ -51,7 +52,7 @@ public static class SerializedFields
     }
 
     /// <summary>Fields of a plain serializable class: public and <see cref="SerializeField"/> ones.</summary>
-    internal static FieldInfo[] ForPlain(Type type) => s_cache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] ForPlain(Type type) => s_plainCache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
          .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute))
                      && (f.IsPublic || f.IsDefined(typeof(SerializeField)))

@@ -22,6 +22,7 @@ public static class SerializedFields
         var result = new List<FieldInfo>();
         for (var cur = t; cur != null && !s_bases.Contains(cur); cur = cur.BaseType)
         {
+            var own = new List<FieldInfo>();
             bool engineType = cur.Assembly == s_engine;
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -31,10 +32,10 @@ public static class SerializedFields
                 if (!engineType && !f.IsPublic && !f.IsDefined(typeof(SerializeField))) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 if (!engineType && !IsSerializableType(f.FieldType)) continue;
-                result.Add(f);
+                own.Add(f);
             }
+            result.InsertRange(0, own); // base class fields first, each class in declaration order
         }
-        result.Reverse(); // base class fields first
         return result.ToArray();
     });
 

@@ -316,14 +316,18 @@ internal sealed class TemplateReader
         }
     }
 
-    /// <summary>The field of that name; "sprite" also finds "_sprite", "m_sprite" and "m_Sprite".</summary>
+    /// <summary>
+    /// The field of that name; "sprite" also finds the hidden field of an auto-property "sprite", and
+    /// "_sprite", "m_sprite" and "m_Sprite".
+    /// </summary>
     internal static FieldInfo? FindField(FieldInfo[] fields, string name)
     {
         foreach (var f in fields) if (f.Name == name) return f;
         if (name.Length == 0) return null;
         string cap = char.ToUpperInvariant(name[0]) + name[1..];
+        string backing = "<" + name + ">k__BackingField";
         foreach (var f in fields)
-            if (f.Name == "_" + name || f.Name == "m_" + name || f.Name == "m_" + cap) return f;
+            if (f.Name == backing || f.Name == "_" + name || f.Name == "m_" + name || f.Name == "m_" + cap) return f;
         return null;
     }
 

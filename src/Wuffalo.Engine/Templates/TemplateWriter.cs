@@ -141,8 +141,8 @@ public static class TemplateWriter
                 object? value;
                 try { value = f.GetValue(c); }
                 catch (Exception) { continue; }
-                var where = $"object '{path}', component {type.Name}, field '{f.Name}'";
-                var text = ValueText(value, f.FieldType, where);
+                var key = FieldKey(f);
+                var text = ValueText(value, f.FieldType, $"object '{path}', component {type.Name}, field '{key}'");
                 if (fresh != null)
                 {
                     object? initial;
@@ -155,8 +155,8 @@ public static class TemplateWriter
                     w.WriteStartObject("fields");
                     opened = true;
                 }
-                w.WritePropertyName(f.Name);
-                w.WriteRawValue(text, skipInputValidation: true);
+                w.WritePropertyName(key);
+                w.WriteRawValue(Spaced(text), skipInputValidation: true);
             }
             if (opened) w.WriteEndObject();
             w.WriteEndObject();
@@ -171,13 +171,36 @@ public static class TemplateWriter
             return _fresh[type] = c;
         }
 
-        /// <summary>The JSON text of one value; <paramref name="where"/> null writes silently (comparison only).</summary>
+        /// <summary>
+        /// The compact JSON text of one value; <paramref name="where"/> names it in warnings (null: silent, for
+        /// the fresh component's value).
+        /// </summary>
         private string ValueText(object? value, Type declared, string? where)
         {
             var buffer = new MemoryStream();
             using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
                 WriteValue(w, value, declared, where, 0);
             return Encoding.UTF8.GetString(buffer.ToArray());
+        }
+
+        /// <summary>Compact JSON with a space after each comma and colon outside texts, to read on one line.</summary>
+        private static string Spaced(string json)
+        {
+            var sb = new StringBuilder(json.Length + json.Length / 4);
+            bool inString = false, escaped = false;
+            foreach (var ch in json)
+            {
+                sb.Append(ch);
+                if (inString)
+                {
+                    if (escaped) escaped = false;
+                    else if (ch == '\\') escaped = true;
+                    else if (ch == '"') inString = false;
+                }
+                else if (ch == '"') inString = true;
+                else if (ch is ',' or ':') sb.Append(' ');
+            }
+            return sb.ToString();
         }
 
         private void WriteValue(Utf8JsonWriter w, object? v, Type declared, string? where, int depth)
@@ -293,21 +316,35 @@ public static class TemplateWriter
         }
     }
 
-    private static void WriteFloats(Utf8JsonWriter w, string? name, params float[] values)
+    /// <summary>The key of a field: its name, or the property's name for an auto-property's hidden field.</summary>
+    internal static string FieldKey(FieldInfo f)
     {
-        if (name != null) w.WriteStartArray(name);
-        else w.WriteStartArray();
-        foreach (var v in values) WriteFloat(w, v);
-        w.WriteEndArray();
+        var n = f.Name;
+        return n.StartsWith('<') && n.EndsWith(">k__BackingField", StringComparison.Ordinal) ? n[1..n.IndexOf('>')] : n;
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, float f)
+    /// <summary>A short list of numbers on one line ("[0.5, 1, 0]").</summary>
+    private static void WriteFloats(Utf8JsonWriter w, string? name, params float[] values)
     {
-        if (float.IsNaN(f)) w.WriteStringValue("NaN");
-        else if (float.IsPositiveInfinity(f)) w.WriteStringValue("Infinity");
-        else if (float.IsNegativeInfinity(f)) w.WriteStringValue("-Infinity");
-        else w.WriteNumberValue(f);
+        if (name != null) w.WritePropertyName(name);
+        var sb = new StringBuilder("[");
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0) sb.Append(name != null ? ", " : ","); // values inside fields are spaced later
+            sb.Append(FloatText(values[i]));
+        }
+        w.WriteRawValue(sb.Append(']').ToString(), skipInputValidation: true);
     }
+
+    private static string FloatText(float f)
+    {
+        if (float.IsNaN(f)) return "\"NaN\"";
+        if (float.IsPositiveInfinity(f)) return "\"Infinity\"";
+        if (float.IsNegativeInfinity(f)) return "\"-Infinity\"";
+        return f.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void WriteFloat(Utf8JsonWriter w, float f) => w.WriteRawValue(FloatText(f), skipInputValidation: true);
 
     private static void WriteDouble(Utf8JsonWriter w, double d)
     {

@@ -18,6 +18,11 @@ public static class AssetPaths
     {
         normal = "";
         if (string.IsNullOrEmpty(path)) return false;
+        if (IsNormal(path))
+        {
+            normal = path; // the usual case, without allocating
+            return true;
+        }
         var p = path.Replace('\\', '/');
         if (p.IndexOf(':') >= 0 || p.IndexOf('\0') >= 0) return false;
         p = p.TrimStart('/');
@@ -31,6 +36,25 @@ public static class AssetPaths
         }
         if (kept.Count == 0) return false;
         normal = string.Join('/', kept);
+        return true;
+    }
+
+    private static bool IsNormal(string p)
+    {
+        if (p[0] == '/' || p[^1] == '/') return false;
+        int segmentStart = 0;
+        for (int i = 0; i <= p.Length; i++)
+        {
+            if (i < p.Length)
+            {
+                char c = p[i];
+                if (c == '\\' || c == ':' || c == '\0') return false;
+                if (c != '/') continue;
+            }
+            int len = i - segmentStart;
+            if (len == 0 || (len == 1 && p[segmentStart] == '.') || (len == 2 && p[segmentStart] == '.' && p[segmentStart + 1] == '.')) return false;
+            segmentStart = i + 1;
+        }
         return true;
     }
 

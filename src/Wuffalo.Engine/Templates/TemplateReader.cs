@@ -65,6 +65,11 @@ internal sealed class TemplateReader
             var building = t_building ??= new();
             building.Add((key, null));
             try { return new TemplateReader(template, resolve).Build(doc.RootElement, key); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Debug.LogError($"Template '{template}': cannot be read ({e.GetBaseException().Message}); it is not loaded");
+                return null;
+            }
             finally { building.RemoveAt(building.FindLastIndex(b => b.Key == key)); }
         }
     }

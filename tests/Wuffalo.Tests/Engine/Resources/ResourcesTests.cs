@@ -42,6 +42,21 @@ public class ResourcesTests : AssetFolderTest
         Assert.True(Res.Exists("secret"));
     }
 
+    [Theory]
+    [InlineData("ui/panel", "ui/panel")]
+    [InlineData("/ui//panel/", "ui/panel")]
+    [InlineData("ui\\panel", "ui/panel")]
+    [InlineData("./ui/./panel", "ui/panel")]
+    [InlineData("ui/../panel", null)]
+    [InlineData("..", null)]
+    [InlineData("C:/ui/panel", null)]
+    [InlineData("", null)]
+    public void Asset_paths_have_one_normal_form_and_never_climb_out(string path, string? normal)
+    {
+        Assert.Equal(normal != null, AssetPaths.TryNormalize(path, out var n));
+        if (normal != null) Assert.Equal(normal, n);
+    }
+
     [Fact]
     public void An_atlas_serves_its_sprites_by_name_and_as_a_folder()
     {

@@ -156,6 +156,23 @@ public class TemplateTests : AssetFolderTest
     }
 
     [Fact]
+    public void A_template_may_be_a_copy_of_another_with_changes()
+    {
+        Write("ui/button.prefab.json", $$"""{ "name": "Button", "components": [{ "type": "{{H}}", "fields": { "target": {"ref": "Label"} } }], "children": [{ "name": "Label" }] }""");
+        var big = Load("ui/bigButton", """
+        { "template": "ui/button", "name": "BigButton", "transform": {"scale": [2, 2, 1]},
+          "components": [{ "type": "TemplateProbe", "fields": { "level": 2 } }], "children": [{ "name": "Badge" }] }
+        """);
+        Assert.Equal("BigButton", big.name);
+        Assert.Equal(new Vector3(2, 2, 1), big.transform.localScale);
+        Assert.Same(big.transform.Find("Label"), big.GetComponent<Holder>()!.target);
+        Assert.Equal(2, big.GetComponent<TemplateProbe>()!.level);
+        Assert.NotNull(big.transform.Find("Badge"));
+        Assert.Null(Res.Load<GameObject>("ui/button")!.transform.Find("Badge"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_required_component_listed_in_the_template_is_not_added_twice()
     {
         var tpl = Load("misc/needs", """

@@ -11,4 +11,11 @@ public abstract class AssetImporter : IAssetDataImporter
 
     public EngineObject? Import(string fullPath, string assetPath, Type requested)
         => Import(AssetFile.FromFile(fullPath, assetPath), requested);
+
+    /// <summary>
+    /// Makes the asset only when asked for its own type; a request for a broader type (an untyped load) gets the
+    /// same, cached object through the store, so one file gives one asset.
+    /// </summary>
+    protected static EngineObject? Once(AssetFile file, Type requested, Type own, Func<EngineObject?> make)
+        => requested == own ? make() : file.LoadAsset(file.AssetPath, own);
 }

@@ -14,7 +14,9 @@ internal sealed class AtlasImporter : AssetImporter
 
     public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(SpriteAtlas));
 
-    public override EngineObject? Import(AssetFile file, Type requested)
+    public override EngineObject? Import(AssetFile file, Type requested) => Once(file, requested, typeof(SpriteAtlas), () => Read(file));
+
+    private static SpriteAtlas? Read(AssetFile file)
     {
         string where = $"Resources: atlas '{file.AssetPath}'";
         JsonDocument doc;

@@ -7,7 +7,9 @@ internal sealed class AudioImporter : AssetImporter
 
     public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(AudioClip));
 
-    public override EngineObject? Import(AssetFile file, Type requested)
+    public override EngineObject? Import(AssetFile file, Type requested) => Once(file, requested, typeof(AudioClip), () => Read(file));
+
+    private static AudioClip? Read(AssetFile file)
     {
         var bytes = file.ReadAllBytes();
         bool ogg = file.Entry.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);

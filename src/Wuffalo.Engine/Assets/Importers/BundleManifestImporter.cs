@@ -8,5 +8,5 @@ internal sealed class BundleManifestImporter : AssetImporter
     public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(AssetBundleManifest));
 
     public override EngineObject? Import(AssetFile file, Type requested)
-        => AssetBundleManifest.Parse(file.ReadAllBytes(), $"'{file.Description}'");
+        => Once(file, requested, typeof(AssetBundleManifest), () => AssetBundleManifest.Parse(file.ReadAllBytes(), $"'{file.Description}'"));
 }

@@ -12,7 +12,9 @@ internal sealed class FontImporter : AssetImporter
 
     public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(Font));
 
-    public override EngineObject? Import(AssetFile file, Type requested)
+    public override EngineObject? Import(AssetFile file, Type requested) => Once(file, requested, typeof(Font), () => Read(file));
+
+    private static Font? Read(AssetFile file)
     {
         var head = file.ReadPrefix(4);
         if (!IsFontFile(head))

@@ -15,6 +15,6 @@ internal sealed class TemplateImporter : AssetImporter
     {
         if (typeof(Component).IsAssignableFrom(requested))
             return file.LoadAsset(file.AssetPath, typeof(GameObject)) is GameObject go && go != null ? go.GetComponent(requested) : null;
-        return TemplateLoader.Load(file);
+        return Once(file, requested, typeof(GameObject), () => TemplateLoader.Load(file));
     }
 }

@@ -7,5 +7,6 @@ internal sealed class TextImporter : AssetImporter
 
     public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(TextAsset));
 
-    public override EngineObject? Import(AssetFile file, Type requested) => new TextAsset(file.ReadAllBytes());
+    public override EngineObject? Import(AssetFile file, Type requested)
+        => Once(file, requested, typeof(TextAsset), () => new TextAsset(file.ReadAllBytes()));
 }

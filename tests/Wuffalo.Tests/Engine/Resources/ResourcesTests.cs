@@ -109,7 +109,7 @@ public class ResourcesTests : AssetFolderTest
         var texts = Res.LoadAll<TextAsset>("text");
         Assert.Equal(new[] { "{}", "B" }, texts.Select(t => t.text));
         Assert.Single(Res.LoadAll<Texture2D>("text"));
-        Assert.Equal(3, Res.LoadAll<EngineObject>("text").Length);
+        Assert.Equal(texts.Concat<EngineObject>(Res.LoadAll<Texture2D>("text")).OrderBy(a => a.name), Res.LoadAll<EngineObject>("text").OrderBy(a => a.name));
         Assert.Empty(Res.LoadAll<TextAsset>("none"));
     }
 
@@ -198,6 +198,7 @@ public class ResourcesTests : AssetFolderTest
         Assert.True(tpl!.isTemplate);
         Assert.Same(tpl, Res.Load<GameObject>("ui/panel"));
         Assert.Same(tpl.transform, Res.Load<Transform>("ui/panel"));
+        Assert.Same(tpl, Res.Load("ui/panel")); // an untyped load gives the same object
         Assert.Equal("ui/panel", AssetPaths.Of(tpl));
         Assert.DoesNotContain(tpl, Runtime.Roots);
     }

@@ -43,7 +43,8 @@ public static class Resources
         {
             if (s_cache.TryGetValue((normal, type), out var cached) && (cached is null || EngineObject.IsAlive(cached))) return cached;
         }
-        var asset = Import(normal, type) ?? LoadFromAtlas(normal, type);
+        var asset = Import(normal, type);
+        if (asset == null) asset = LoadFromAtlas(normal, type);
         lock (s_lock) s_cache[(normal, type)] = asset;
         return asset;
     }

@@ -52,20 +52,19 @@ public sealed class AssetBundle : EngineObject
             Debug.LogError($"AssetBundle: cannot read '{path}' ({e.Message})");
             return null;
         }
-        return Load(bytes, path, Path.GetFileName(path));
+        return Load(bytes, path);
     }
 
     /// <summary>Loads a bundle from its bytes (a download); null (with an error line) as for <see cref="LoadFromFile"/>.</summary>
-    public static AssetBundle? LoadFromMemory(byte[] binary) => binary == null ? null : Load(binary, "bytes in memory", null);
+    public static AssetBundle? LoadFromMemory(byte[] binary) => binary == null ? null : Load(binary, "bytes in memory");
 
-    private static AssetBundle? Load(byte[] bytes, string where, string? fallbackName)
+    private static AssetBundle? Load(byte[] bytes, string where)
     {
         var entries = ReadEntries(bytes, where);
         if (entries == null) return null;
         BundleManifestData? manifest;
         var manifestKey = entries.Keys.FirstOrDefault(k => k.Equals(BundleEntryNames.Manifest, StringComparison.OrdinalIgnoreCase));
         if (manifestKey != null) manifest = BundleManifestData.Parse(entries[manifestKey], $"AssetBundle: '{where}'");
-        else if (fallbackName != null) manifest = new BundleManifestData { Name = fallbackName };
         else
         {
             Debug.LogError($"AssetBundle: '{where}' has no manifest.json; it is not a bundle");

@@ -226,8 +226,11 @@ internal static class PngDecoder
             offset += rowBytes + 1;
             if (!Unfilter(filter, cur, prev, stride)) return false;
             int y = y0 + row * dy;
-            for (int col = 0; col < w; col++)
-                WritePixel(cur, col, h, rgba, ((y * h.Width) + x0 + col * dx) * 4);
+            if (dx == 1 && h.BitDepth == 8 && h.ColorType == 6)
+                Buffer.BlockCopy(cur, 0, rgba, y * h.Width * 4, rowBytes); // already RGBA
+            else
+                for (int col = 0; col < w; col++)
+                    WritePixel(cur, col, h, rgba, ((y * h.Width) + x0 + col * dx) * 4);
             (prev, cur) = (cur, prev);
         }
         return true;

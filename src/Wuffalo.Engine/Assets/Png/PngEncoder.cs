@@ -52,23 +52,27 @@ internal static class PngEncoder
     {
         const int bpp = 4;
         int n = cur.Length;
+        byte[] none = outs[0], sub = outs[1], up = outs[2], avg = outs[3], paeth = outs[4];
+        for (int f = 0; f < 5; f++) outs[f][0] = (byte)f;
+        for (int i = 0; i < n; i++)
+        {
+            int x = cur[i];
+            int a = i >= bpp ? cur[i - bpp] : 0;
+            int b = prev[i];
+            int c = i >= bpp ? prev[i - bpp] : 0;
+            none[i + 1] = (byte)x;
+            sub[i + 1] = (byte)(x - a);
+            up[i + 1] = (byte)(x - b);
+            avg[i + 1] = (byte)(x - ((a + b) >> 1));
+            paeth[i + 1] = (byte)(x - PngDecoder.Paeth(a, b, c));
+        }
         long best = long.MaxValue;
         int bestIndex = 0;
         for (int f = 0; f < 5; f++)
         {
-            var o = outs[f];
-            o[0] = (byte)f;
             long sum = 0;
-            for (int i = 0; i < n; i++)
-            {
-                int a = i >= bpp ? cur[i - bpp] : 0;
-                int b = prev[i];
-                int c = i >= bpp ? prev[i - bpp] : 0;
-                int pred = f switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) >> 1, _ => PngDecoder.Paeth(a, b, c) };
-                byte v = (byte)(cur[i] - pred);
-                o[i + 1] = v;
-                sum += v < 128 ? v : 256 - v;
-            }
+            var o = outs[f];
+            for (int i = 1; i <= n; i++) sum += (sbyte)o[i] < 0 ? -(sbyte)o[i] : o[i];
             if (sum < best) { best = sum; bestIndex = f; }
         }
         return outs[bestIndex];

@@ -319,7 +319,7 @@ public class TemplateTests : AssetFolderTest
         h.mood = Mood.Angry; h.sides = Sides.Left | Sides.Right; h.tint = new Color(0.3f, 0.5f, 0.7f, 0.9f);
         h.v3 = new Vector3(float.NaN, 1e-7f, float.MaxValue); h.numbers = new[] { 1, 2 }; h.weights = new() { 0.5f };
         h.settings = new Settings { count = 1, names = new() { "x" } }; h.span = new Span2 { from = 3, to = 4 };
-        h.maybe = null; h.icon = Res.Load<Sprite>("art/coin");
+        h.maybe = null; h.icon = Res.Load<Sprite>("art/coin")!;
         h.target = twin2.transform; h.other = twin1; h.items = new() { twin1.transform, twin2.transform, panel.transform };
         var h2 = twin2.AddComponent<Holder>();
         var h3 = twin2.AddComponent<Holder>();

@@ -10,6 +10,7 @@ namespace Wuffalo.Desktop.Demo;
 public sealed class DemoScene : MonoBehaviour
 {
     public const string SceneName = "Demo";
+    public const string LaunchesKey = "DemoLaunches";
     private const float PulseSeconds = 0.35f;
 
     private DemoPainter _painter = null!;
@@ -27,6 +28,9 @@ public sealed class DemoScene : MonoBehaviour
         _painter = new DemoPainter(this);
         _pop = DemoArt.Pop();
     }
+
+    /// <summary>Counts launches in the preference store, so a run shows that it is saved on quit.</summary>
+    public override void Start() => PlayerPrefs.SetInt(LaunchesKey, PlayerPrefs.GetInt(LaunchesKey, 0) + 1);
 
     public override void OnEnable() => SceneRenderer.Register(_painter);
 

@@ -12,6 +12,7 @@ namespace Wuffalo.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
+    private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
     private readonly RaylibWindowOptions _options;
     private readonly DrawListRenderer _renderer = new();
     private Letterbox _box;
@@ -107,7 +108,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) Input.FeedScroll(wheel);
 
-        foreach (var (raylibKey, key) in KeyMap.Keys) Input.FeedKey(key, Raylib.IsKeyDown(raylibKey));
+        // keys pressed since the last frame, even if already let go, then the keys' state now
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.ToKeyCode(k);
+            if (key != KeyCode.None) Input.FeedKey(key, true);
+        }
+        KeyMap.FeedState(s_isKeyDown);
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
             if (cp >= ' ' && cp <= 0x10FFFF && !(cp is >= 0xD800 and <= 0xDFFF)) Input.FeedText(char.ConvertFromUtf32(cp));
     }

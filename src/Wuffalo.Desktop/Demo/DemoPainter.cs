@@ -80,11 +80,13 @@ internal sealed class DemoPainter : IDrawProducer, IDisposable
         var strip = new Rect(panel.x + 30, panel.y + 40, panel.width - 60, 110);
         NineSlice(list, strip, new Color(0.36f, 0.24f, 0.52f, 0.18f));
         list.PushClip(new Rect(strip.x + 8, strip.y, strip.width - 16, strip.height));
-        float scroll = time * 90f % (cell * _pieces.Length);
-        for (int i = -1; i < 9; i++)
+        float travel = time * 90f;
+        int first = (int)(travel / cell);
+        float offset = travel - first * cell;
+        for (int i = 0; i < 8; i++)
         {
-            var centre = new Vector2(strip.x + i * cell + cell / 2 - scroll + cell * _pieces.Length * (i < 0 ? 1 : 0), strip.y + strip.height / 2);
-            Sprite(list, _pieces[((i % _pieces.Length) + _pieces.Length) % _pieces.Length], centre, 72f, 0f, Color.white);
+            var centre = new Vector2(strip.x + i * cell + cell / 2 - offset, strip.y + strip.height / 2);
+            Sprite(list, _pieces[(first + i) % _pieces.Length], centre, 72f, 0f, Color.white);
         }
         list.PopClip();
         list.PopClip();

@@ -61,11 +61,15 @@ internal sealed unsafe class TextureCache : IDisposable
                 up.Texture = Raylib.LoadTextureFromImage(image);
             }
         }
-        if (up.Texture.Id == 0) return 0;
+        texture.BackendVersion = texture.Version; // a failed upload is not retried until the pixels change
+        if (up.Texture.Id == 0)
+        {
+            Debug.LogError($"Texture '{texture.name}' ({w} x {h}) could not be uploaded; it is not drawn");
+            return 0;
+        }
         Raylib.GenTextureMipmaps(ref up.Texture);
         Raylib.SetTextureFilter(up.Texture, up.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(up.Texture, TextureWrap.Clamp);
-        texture.BackendVersion = texture.Version;
         return up.Texture.Id;
     }
 

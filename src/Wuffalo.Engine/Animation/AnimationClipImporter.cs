@@ -7,17 +7,17 @@ namespace Wuffalo.Engine;
 /// "curve"}], "sprites": [{"path", "type", "frames": [[time, spriteId]...]}], "events": [{"time", "function",
 /// "string", "float", "int"}]}. Curves are read as <see cref="JsonReader.Curve"/> describes.
 /// </summary>
-internal sealed class AnimationClipImporter : IAssetImporter
+internal sealed class AnimationClipImporter : AssetImporter
 {
-    public IReadOnlyList<string> Extensions { get; } = new[] { ".anim.json" };
+    public override IReadOnlyList<string> Extensions { get; } = new[] { ".anim.json" };
 
-    public bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(AnimationClip));
+    public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(AnimationClip));
 
-    public EngineObject? Import(string fullPath, string assetPath, Type requested)
+    public override EngineObject? Import(AssetFile file, Type requested) => Once(file, requested, typeof(AnimationClip), () =>
     {
-        using var doc = JsonReader.Parse(fullPath);
-        return Read(doc.RootElement, Path.GetFileName(assetPath));
-    }
+        using var doc = JsonReader.Parse(file);
+        return Read(doc.RootElement, file.Name);
+    });
 
     internal static AnimationClip Read(JsonElement root, string name)
     {

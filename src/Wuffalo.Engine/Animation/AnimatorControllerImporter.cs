@@ -8,17 +8,17 @@ namespace Wuffalo.Engine;
 /// "to", "conditions": [{"parameter", "mode", "threshold"}], "hasExitTime", "exitTime", "offset",
 /// "canTransitionToSelf"}]}.
 /// </summary>
-internal sealed class AnimatorControllerImporter : IAssetImporter
+internal sealed class AnimatorControllerImporter : AssetImporter
 {
-    public IReadOnlyList<string> Extensions { get; } = new[] { ".controller.json" };
+    public override IReadOnlyList<string> Extensions { get; } = new[] { ".controller.json" };
 
-    public bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(AnimatorController));
+    public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(AnimatorController));
 
-    public EngineObject? Import(string fullPath, string assetPath, Type requested)
+    public override EngineObject? Import(AssetFile file, Type requested) => Once(file, requested, typeof(AnimatorController), () =>
     {
-        using var doc = JsonReader.Parse(fullPath);
-        return Read(doc.RootElement, Path.GetFileName(assetPath));
-    }
+        using var doc = JsonReader.Parse(file);
+        return Read(doc.RootElement, file.Name);
+    });
 
     internal static AnimatorController Read(JsonElement root, string name)
     {

@@ -11,9 +11,10 @@ internal static class JsonReader
 {
     public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    public static JsonDocument Parse(string fullPath)
+    public static JsonDocument Parse(AssetFile file) => Parse(file.ReadAllText());
+
+    public static JsonDocument Parse(string text)
     {
-        var text = File.ReadAllText(fullPath);
         try { return JsonDocument.Parse(text, Options); }
         catch (JsonException e) { throw new FormatException($"not valid JSON (line {e.LineNumber + 1}): {e.Message}"); }
     }

@@ -8,17 +8,17 @@ namespace Wuffalo.Engine;
 /// "frames": [[time, attachment]...], "events": [[time, name] or {"time", "name", "int", "float", "string"}]}}}.
 /// Skins and animations may also be lists of objects carrying a "name". Every animation needs a duration.
 /// </summary>
-internal sealed class SkeletonDataImporter : IAssetImporter
+internal sealed class SkeletonDataImporter : AssetImporter
 {
-    public IReadOnlyList<string> Extensions { get; } = new[] { ".skel.json" };
+    public override IReadOnlyList<string> Extensions { get; } = new[] { ".skel.json" };
 
-    public bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(SkeletonData));
+    public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(SkeletonData));
 
-    public EngineObject? Import(string fullPath, string assetPath, Type requested)
+    public override EngineObject? Import(AssetFile file, Type requested) => Once(file, requested, typeof(SkeletonData), () =>
     {
-        using var doc = JsonReader.Parse(fullPath);
-        return Read(doc.RootElement, Path.GetFileName(assetPath));
-    }
+        using var doc = JsonReader.Parse(file);
+        return Read(doc.RootElement, file.Name);
+    });
 
     internal static SkeletonData Read(JsonElement root, string name)
     {

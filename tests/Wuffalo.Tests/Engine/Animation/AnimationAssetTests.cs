@@ -41,10 +41,10 @@ public class AnimationAssetTests : EngineTest
             }
             """);
 
-        var controller = Resources.Load<AnimatorController>("anim/cell");
+        var controller = global::Wuffalo.Engine.Resources.Load<AnimatorController>("anim/cell");
         Assert.NotNull(controller);
         Assert.Equal(2, controller!.states.Count);
-        var clip = Resources.Load<AnimationClip>("anim/element_clear");
+        var clip = global::Wuffalo.Engine.Resources.Load<AnimationClip>("anim/element_clear");
         Assert.NotNull(clip);
         Assert.Equal(0.5f, clip!.length);
 
@@ -72,7 +72,7 @@ public class AnimationAssetTests : EngineTest
     public void A_broken_file_loads_as_nothing_with_one_error_naming_it(string file, string text, string id, string reason)
     {
         Write(file, text);
-        var asset = file.EndsWith(".controller.json") ? (EngineObject?)Resources.Load<AnimatorController>(id) : Resources.Load<AnimationClip>(id);
+        var asset = file.EndsWith(".controller.json") ? (EngineObject?)global::Wuffalo.Engine.Resources.Load<AnimatorController>(id) : global::Wuffalo.Engine.Resources.Load<AnimationClip>(id);
         Assert.Null(asset);
         var error = Assert.Single(Errors);
         Assert.Contains(id, error);

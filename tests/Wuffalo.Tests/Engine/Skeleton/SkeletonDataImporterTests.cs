@@ -30,7 +30,7 @@ public class SkeletonDataImporterTests : EngineTest
               }
             }
             """);
-        var data = Resources.Load<SkeletonData>("spine/butterfly");
+        var data = global::Wuffalo.Engine.Resources.Load<SkeletonData>("spine/butterfly");
         Assert.NotNull(data);
         Assert.Equal(0.4f, data!.FindAnimation("fei")!.duration, 4);
         var events = data.FindAnimation("zhakai")!.events;
@@ -44,7 +44,7 @@ public class SkeletonDataImporterTests : EngineTest
     public void An_animation_without_a_duration_is_refused_with_a_clear_error()
     {
         File.WriteAllText(Path.Combine(_assets, "spine/bad.skel.json"), """{ "animations": { "fei": { "frames": [] } } }""");
-        Assert.Null(Resources.Load<SkeletonData>("spine/bad"));
+        Assert.Null(global::Wuffalo.Engine.Resources.Load<SkeletonData>("spine/bad"));
         var error = Assert.Single(Errors);
         Assert.Contains("spine/bad", error);
         Assert.Contains("'fei' has no 'duration'", error);

@@ -16,7 +16,7 @@ public enum ParticleShape
     Rectangle,
 }
 
-/// <summary>A number drawn uniformly between two bounds (equal bounds: a constant).</summary>
+/// <summary>A number drawn uniformly between two bounds (equal bounds: a constant); a template writes {"min": 1, "max": 2}.</summary>
 [Serializable]
 public struct FloatRange
 {

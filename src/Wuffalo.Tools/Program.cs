@@ -15,5 +15,9 @@ public static class Program
     }
 
     /// <summary>The commands by name; each tool registers itself here.</summary>
-    public static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new();
+    public static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new()
+    {
+        ["art"] = (Art.ArtCommand.Usage, Art.ArtCommand.Run),
+        ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
+    };
 }

@@ -8,10 +8,13 @@ public abstract class EngineTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<(string Text, LogType Type)> Logs = new();
 
-    protected EngineTest(int seed = 12345)
+    protected EngineTest(int seed = 12345) : this(seed, null) { }
+
+    /// <param name="configure">Changes the runtime options before start (a test's own assets folder).</param>
+    protected EngineTest(int seed, Action<RuntimeOptions>? configure)
     {
         Debug.WriteToConsole = false;
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, configure: configure);
         Debug.LogMessageReceived += OnLog;
     }
 

@@ -2,6 +2,8 @@ using Wuffalo.Engine.UI;
 
 namespace Wuffalo.Tests.Engine.UI;
 
+using Text = Wuffalo.Engine.UI.Text; // not the Wuffalo.Tests.Text namespace
+
 public class ControlTests : UiTest
 {
     private Button MakeButton(Canvas canvas, out Func<int> clicks, float x = 0, float y = 0)

@@ -2,6 +2,8 @@ using Wuffalo.Engine.UI;
 
 namespace Wuffalo.Tests.Engine.UI;
 
+using Text = Wuffalo.Engine.UI.Text; // not the Wuffalo.Tests.Text namespace
+
 public class InputFieldTests : UiTest
 {
     private InputField MakeField(out Text label, out Text placeholder, float width = 400)

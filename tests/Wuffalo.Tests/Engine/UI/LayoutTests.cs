@@ -2,6 +2,8 @@ using Wuffalo.Engine.UI;
 
 namespace Wuffalo.Tests.Engine.UI;
 
+using Text = Wuffalo.Engine.UI.Text; // not the Wuffalo.Tests.Text namespace
+
 public class LayoutTests : UiTest
 {
     /// <summary>A child's rect in its parent's rect space, measured from the parent's top-left (x right, y down).</summary>

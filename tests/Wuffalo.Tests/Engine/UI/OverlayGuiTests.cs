@@ -2,6 +2,8 @@ using Wuffalo.Engine.UI;
 
 namespace Wuffalo.Tests.Engine.UI;
 
+using Text = Wuffalo.Engine.UI.Text; // not the Wuffalo.Tests.Text namespace
+
 public class OverlayGuiTests : UiTest
 {
     private sealed class Panel : MonoBehaviour

@@ -2,6 +2,8 @@ using Wuffalo.Engine.UI;
 
 namespace Wuffalo.Tests.Engine.UI;
 
+using Text = Wuffalo.Engine.UI.Text; // not the Wuffalo.Tests.Text namespace
+
 /// <summary>Layouts on the estimated metrics: Latin letters 0.6 of the size, spaces 0.32, Chinese 1.0, lines 1.2.</summary>
 public class TextLayoutTests : UiTest
 {

@@ -38,7 +38,7 @@ internal static class CanvasDrawing
             switch (ub.Role)
             {
                 case UIBehaviour.NodeRole.Graphic:
-                    graphic ??= (Graphic)ub;
+                    if (graphic == null) graphic = (Graphic)ub;
                     break;
                 case UIBehaviour.NodeRole.Group:
                     var g = (CanvasGroup)ub;

@@ -59,7 +59,7 @@ internal static class CanvasRaycast
             switch (ub.Role)
             {
                 case UIBehaviour.NodeRole.Graphic:
-                    graphic ??= (Graphic)ub;
+                    if (graphic == null) graphic = (Graphic)ub;
                     break;
                 case UIBehaviour.NodeRole.Group:
                     var g = (CanvasGroup)ub;

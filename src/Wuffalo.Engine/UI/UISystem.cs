@@ -93,7 +93,11 @@ internal static class UISystem
     /// <summary>Registers a canvas to draw on its own when it is a root or overrides sorting, and places a root screen canvas.</summary>
     internal static void RefreshCanvas(Canvas c)
     {
-        if (c == null || !c.isActiveAndEnabled) { if (c is not null) SetProducing(c, false); return; }
+        if (!EngineObject.IsAlive(c) || !c.isActiveAndEnabled)
+        {
+            SetProducing(c, false); // a destroyed canvas still leaves the renderer
+            return;
+        }
         bool root = c.isRootCanvas;
         SetProducing(c, root || c.overrideSorting);
         if (root) c.DriveScreenRect();

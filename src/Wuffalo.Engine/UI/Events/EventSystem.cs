@@ -119,8 +119,8 @@ public sealed class EventSystem
         GuiOverlay.ProcessInputOnce();
         if (!enabled) return;
 
-        if (_selected != null) ExecuteEvents.Execute(_selected, _baseData, ExecuteEvents.updateSelectedHandler);
-        else if (_selected is not null) _selected = null; // destroyed
+        if (!EngineObject.IsAlive(_selected)) _selected = null; // forget a destroyed selection
+        else ExecuteEvents.Execute(_selected, _baseData, ExecuteEvents.updateSelectedHandler);
 
         var position = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         var delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;

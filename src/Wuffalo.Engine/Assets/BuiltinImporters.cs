@@ -1,11 +1,12 @@
 namespace Wuffalo.Engine;
 
-/// <summary>The importers the engine ships: text assets for now; images, sprites, clips, fonts and templates join them.</summary>
+/// <summary>The importers the engine ships: text assets and data assets for now; images, sprites, clips, fonts and templates join them.</summary>
 internal static class BuiltinImporters
 {
     public static void RegisterAll()
     {
         Resources.RegisterImporter(new TextImporter());
+        Resources.RegisterImporter(new DataAssetImporter());
     }
 
     private sealed class TextImporter : IAssetImporter

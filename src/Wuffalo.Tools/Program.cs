@@ -15,5 +15,8 @@ public static class Program
     }
 
     /// <summary>The commands by name; each tool registers itself here.</summary>
-    public static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new();
+    public static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new()
+    {
+        [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
+    };
 }

@@ -8,10 +8,11 @@ public abstract class EngineTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<(string Text, LogType Type)> Logs = new();
 
-    protected EngineTest(int seed = 12345)
+    /// <param name="configure">Changes the runtime options before start (a fixture assets folder, a time step).</param>
+    protected EngineTest(int seed = 12345, Action<RuntimeOptions>? configure = null, float step = 1f / 60f)
     {
         Debug.WriteToConsole = false;
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, step: step, configure: configure);
         Debug.LogMessageReceived += OnLog;
     }
 

@@ -197,6 +197,12 @@ public static class DataAssetReader
                 if (content.Length > 0) FieldLine(indent + 2, content);
                 return;
             }
+            if (content.Trim().Length == 0 && list.Element != typeof(string))
+            {
+                // An empty piece of a list cell: the element's default.
+                list.List.Add(list.Element.IsValueType ? Activator.CreateInstance(list.Element) : null);
+                return;
+            }
             if (TryParse(content, list.Element, out var value, out var error)) list.List.Add(value);
             else Bad($"item '{content}' of '{list.Field}' is not a {list.Element.Name}: {error}");
         }
@@ -310,8 +316,8 @@ public static class DataAssetReader
         if (type == typeof(uint)) return Num(uint.TryParse(t, NumberStyles.Integer, Inv, out var u), u, out value, out error);
         if (type == typeof(short)) return Num(short.TryParse(t, NumberStyles.Integer, Inv, out var s), s, out value, out error);
         if (type == typeof(byte)) return Num(byte.TryParse(t, NumberStyles.Integer, Inv, out var b), b, out value, out error);
-        if (type == typeof(float)) return Num(float.TryParse(t, NumberStyles.Float | NumberStyles.AllowThousands, Inv, out var f), f, out value, out error);
-        if (type == typeof(double)) return Num(double.TryParse(t, NumberStyles.Float | NumberStyles.AllowThousands, Inv, out var d), d, out value, out error);
+        if (type == typeof(float)) return Num(float.TryParse(t, NumberStyles.Float, Inv, out var f), f, out value, out error);
+        if (type == typeof(double)) return Num(double.TryParse(t, NumberStyles.Float, Inv, out var d), d, out value, out error);
         if (typeof(EngineObject).IsAssignableFrom(type))
         {
             if (t.Length == 0) return true;

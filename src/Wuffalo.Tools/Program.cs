@@ -17,6 +17,8 @@ public static class Program
     /// <summary>The commands by name; each tool registers itself here.</summary>
     public static readonly Dictionary<string, (string Help, Func<string[], int> Run)> Commands = new()
     {
+        ["art"] = (Art.ArtCommand.Usage, Art.ArtCommand.Run),
+        ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
     };
 }

@@ -33,7 +33,11 @@ public sealed class Font : EngineObject
     private static Font? s_default;
 }
 
-/// <summary>Measures text for layout. The Raylib backend installs real glyph metrics; headless runs use an estimate.</summary>
+/// <summary>
+/// Measures text for layout, in the units of the font size (the em size). A line of text is
+/// <see cref="LineHeight"/> tall and its baseline lies <see cref="Ascent"/> below the line's top. The desktop
+/// app installs <see cref="TrueTypeTextMetrics"/>; headless runs use an estimate unless a test installs it too.
+/// </summary>
 public interface ITextMetrics
 {
     /// <summary>Advance width of a character at a font size, in the same units as the size.</summary>
@@ -41,6 +45,9 @@ public interface ITextMetrics
 
     /// <summary>Line height at a font size.</summary>
     float LineHeight(Font font, float size);
+
+    /// <summary>Distance from the top of the line to the baseline at a font size.</summary>
+    float Ascent(Font font, float size) => LineHeight(font, size) * (EstimatedTextMetrics.AscentRatio / EstimatedTextMetrics.LineHeightRatio);
 }
 
 /// <summary>The current text measurer.</summary>
@@ -59,8 +66,15 @@ public static class TextMetrics
 /// <summary>Fixed proportions: wide characters take the full size, others a little over half.</summary>
 public sealed class EstimatedTextMetrics : ITextMetrics
 {
-    public float Advance(Font font, int cp, float size)
-        => cp >= 0x2E80 ? size : cp == ' ' ? size * 0.32f : size * 0.6f;
+    internal const float AscentRatio = 0.95f;
+    internal const float LineHeightRatio = 1.2f;
 
-    public float LineHeight(Font font, float size) => size * 1.2f;
+    public float Advance(Font font, int cp, float size) => Estimate(cp, size);
+
+    public float LineHeight(Font font, float size) => size * LineHeightRatio;
+
+    public float Ascent(Font font, float size) => size * AscentRatio;
+
+    internal static float Estimate(int cp, float size)
+        => cp >= 0x2E80 ? size : cp == ' ' ? size * 0.32f : size * 0.6f;
 }

@@ -80,18 +80,18 @@ public static class Runtime
                 FixedStepCount++;
                 Objects.RunFixedUpdate();
                 Routines.Resume(RoutineScheduler.Phase.Fixed);
-                Safe(FixedStep);
+                s_fixedStep.Invoke(FixedStep);
             }
             Time.inFixedTimeStep = false;
 
-            Safe(EarlyUpdate);
+            s_earlyUpdate.Invoke(EarlyUpdate);
             Objects.RunStarts();
             Objects.RunUpdate();
             Invokes.Tick();
             Routines.Resume(RoutineScheduler.Phase.Update);
-            Safe(PostUpdate);
+            s_postUpdate.Invoke(PostUpdate);
             Objects.RunLateUpdate();
-            Safe(PostLateUpdate);
+            s_postLateUpdate.Invoke(PostLateUpdate);
 
             try { Backend?.Render(); }
             catch (Exception e) { Debug.LogException(e); }
@@ -103,13 +103,27 @@ public static class Runtime
         finally { InFrame = false; }
     }
 
-    private static void Safe(Action? hook)
+    private static HookInvoker s_earlyUpdate, s_postUpdate, s_postLateUpdate, s_fixedStep;
+
+    /// <summary>Calls each handler of a hook in its own try, reusing the handler list until the hook changes (no allocation per frame).</summary>
+    private struct HookInvoker
     {
-        if (hook == null) return;
-        foreach (var d in hook.GetInvocationList())
+        private Action? _source;
+        private Delegate[] _handlers;
+
+        public void Invoke(Action? hook)
         {
-            try { ((Action)d)(); }
-            catch (Exception e) { Debug.LogException(e); }
+            if (hook == null) return;
+            if (!ReferenceEquals(hook, _source))
+            {
+                _handlers = hook.GetInvocationList();
+                _source = hook;
+            }
+            foreach (var d in _handlers)
+            {
+                try { ((Action)d)(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
         }
     }
 

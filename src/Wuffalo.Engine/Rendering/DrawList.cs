@@ -24,7 +24,10 @@ public struct DrawCommand
     public Color Color;
     public Font? Font;
     public string? Text;
-    /// <summary>Text: top-left of the run; its font size in design units; rotation in degrees counter-clockwise.</summary>
+    /// <summary>
+    /// Text: top-left of the run's line (the baseline lies <see cref="ITextMetrics.Ascent"/> below it); its font
+    /// size (the em size) in design units; rotation in degrees counter-clockwise about the origin.
+    /// </summary>
     public Vector2 Origin;
     public float FontSize;
     public float Rotation;

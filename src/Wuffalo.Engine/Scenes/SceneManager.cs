@@ -13,6 +13,12 @@ public static class SceneManager
 
     public static bool HasScene(string name) => Runtime.Scenes.Has(name);
 
+    /// <summary>How many scenes are registered (the build order).</summary>
+    public static int sceneCountInBuildSettings => Runtime.Scenes.Count;
+
+    /// <summary>The name of the scene at a build index, or "" when there is none.</summary>
+    public static string GetSceneNameByBuildIndex(int buildIndex) => Runtime.Scenes.NameOf(buildIndex);
+
     public static void LoadScene(string name) => Runtime.Scenes.Request(name);
 
     public static void LoadScene(int buildIndex) => Runtime.Scenes.Request(Runtime.Scenes.NameOf(buildIndex));
@@ -39,6 +45,8 @@ internal sealed class SceneRegistry
     }
 
     public bool Has(string name) => _builders.Any(b => b.Name == name);
+
+    public int Count => _builders.Count;
 
     public string NameOf(int index) => index >= 0 && index < _builders.Count ? _builders[index].Name : "";
 

@@ -94,9 +94,9 @@ public class LifecycleTests : EngineTest
         Host.Frame();
         Assert.True(go == null);
         Assert.True(rec == null);
-        Assert.True(go.Equals(null));
+        Assert.True(go!.Equals(null));
         Assert.False(Object.IsAlive(rec));
-        Assert.True(rec.transform == null);
+        Assert.True(rec!.transform == null);
         Assert.DoesNotContain(go, Runtime.Roots);
     }
 

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Wuffalo.Desktop.Demo;
+using Wuffalo.Engine;
+using Wuffalo.Engine.RaylibBackend;
+
+namespace Wuffalo.Desktop;
+
+/// <summary>
+/// Runs the game in a window: opens the Raylib backend and the sound card, starts the runtime on the data
+/// folder, builds the start scene and drives frames on real time until the window closes, the game quits or
+/// the frame budget is spent; then quits cleanly, which saves the preference store.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopOptions _options;
+
+    public DesktopHost(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        TextMetrics.Current = new TrueTypeTextMetrics();
+        using var backend = new RaylibBackend();
+        if (!backend.Open()) return 1;
+        using var audio = RaylibAudioDevice.Open();
+        AudioDevice.Current = audio;
+
+        var runtime = new RuntimeOptions
+        {
+            DataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory(),
+            RandomSeed = _options.Seed,
+#if DEBUG
+            DebugBuild = true,
+#endif
+        };
+        Runtime.Initialize(backend, runtime);
+        backend.FirstFramePresented += ReportFirstFrame;
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; backend.RequestQuit(); });
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; backend.RequestQuit(); });
+        try
+        {
+            LoadStartScene();
+            RunFrames(backend, audio);
+        }
+        finally
+        {
+            Runtime.NotifyQuit();
+            Runtime.Shutdown(save: true);
+        }
+        return 0;
+    }
+
+    private static void LoadStartScene()
+    {
+        GameEntry.RegisterScenes();
+        if (SceneManager.sceneCountInBuildSettings == 0) SceneManager.RegisterScene(DemoScene.SceneName, DemoScene.Build);
+        Runtime.LoadSceneNow(SceneManager.GetSceneNameByBuildIndex(0));
+    }
+
+    private void RunFrames(RaylibBackend backend, RaylibAudioDevice audio)
+    {
+        var clock = Stopwatch.StartNew();
+        double previous = 0;
+        float delta = 1f / 60f;
+        for (long frame = 1; ; frame++)
+        {
+            bool last = frame >= _options.Frames;
+            if (last && _options.Screenshot != null) backend.CaptureNextFrame(_options.Screenshot);
+            Runtime.Frame(delta);
+            audio.Update();
+            if (last) return;
+            if (backend.QuitRequested)
+            {
+                if (_options.Screenshot != null)
+                {
+                    backend.CaptureNextFrame(_options.Screenshot);
+                    Runtime.Frame(delta);
+                }
+                return;
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            delta = (float)(now - previous);
+            previous = now;
+        }
+    }
+
+    private static void ReportFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"first frame after {(long)sinceStart.TotalMilliseconds} ms");
+    }
+}

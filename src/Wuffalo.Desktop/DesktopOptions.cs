@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Wuffalo.Desktop;
+
+/// <summary>The desktop app's command line: where data lives, how long to run, what to capture, the random seed.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S]\n" +
+        "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
+        "  --frames N        quit after N frames\n" +
+        "  --screenshot FILE save the last frame as PNG before quitting\n" +
+        "  --seed S          seed of the game's random generator";
+
+    public string? DataDirectory { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
+            if (arg is "--help" or "-h") { options.Help = true; continue; }
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed"))
+            {
+                error = $"unknown option '{args[i]}'";
+                return false;
+            }
+            string? value = inline ?? (i + 1 < args.Count ? args[++i] : null);
+            if (string.IsNullOrEmpty(value))
+            {
+                error = $"{arg} needs a value";
+                return false;
+            }
+            switch (arg)
+            {
+                case "--data-dir":
+                    options.DataDirectory = Path.GetFullPath(value);
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Path.GetFullPath(value);
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+            }
+        }
+        return true;
+    }
+}

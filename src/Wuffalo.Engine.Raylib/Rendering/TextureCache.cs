@@ -1,0 +1,135 @@
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Wuffalo.Engine.RaylibBackend;
+
+/// <summary>
+/// GPU copies of the engine's textures. A texture is uploaded when first drawn and again whenever its
+/// <see cref="Texture2D.Version"/> changes; pixels are premultiplied by alpha on the way (the renderer blends
+/// premultiplied, so filtered edges carry no dark fringe) and mipmapped for smooth downscaling. An upload is
+/// freed when its texture is destroyed, or when the texture was dropped without being destroyed.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private sealed class Upload
+    {
+        public RlTexture Texture;
+        public readonly WeakReference<Texture2D> Owner;
+        public Upload(Texture2D owner) => Owner = new WeakReference<Texture2D>(owner);
+    }
+
+    private readonly List<Upload> _uploads = new();
+    private readonly List<Texture2D> _released = new();
+    private byte[] _scratch = Array.Empty<byte>();
+    private int _framesToSweep = SweepInterval;
+    private const int SweepInterval = 600;
+
+    public int Count => _uploads.Count;
+
+    /// <summary>The GL id to draw the texture with (uploading it first when needed); 0 when it cannot be drawn.</summary>
+    public uint Resolve(Texture2D texture)
+    {
+        if (texture.BackendHandle is Upload up && texture.BackendVersion == texture.Version) return up.Texture.Id;
+        return UploadNow(texture);
+    }
+
+    private uint UploadNow(Texture2D texture)
+    {
+        var up = texture.BackendHandle as Upload;
+        int w = texture.width, h = texture.height;
+        var rgba = texture.RawRgba;
+        if (rgba.Length < w * h * 4) return 0;
+        if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
+        Premultiply(rgba, _scratch, w * h);
+        fixed (byte* p = _scratch)
+        {
+            if (up != null && up.Texture.Width == w && up.Texture.Height == h)
+            {
+                Raylib.UpdateTexture(up.Texture, p);
+            }
+            else
+            {
+                if (up != null) Raylib.UnloadTexture(up.Texture);
+                else
+                {
+                    up = new Upload(texture);
+                    _uploads.Add(up);
+                    texture.BackendHandle = up;
+                }
+                var image = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                up.Texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        texture.BackendVersion = texture.Version; // a failed upload is not retried until the pixels change
+        if (up.Texture.Id == 0)
+        {
+            Debug.LogError($"Texture '{texture.name}' ({w} x {h}) could not be uploaded; it is not drawn");
+            return 0;
+        }
+        Raylib.GenTextureMipmaps(ref up.Texture);
+        Raylib.SetTextureFilter(up.Texture, up.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(up.Texture, TextureWrap.Clamp);
+        return up.Texture.Id;
+    }
+
+    internal static void Premultiply(byte[] src, byte[] dst, int pixels)
+    {
+        for (int i = 0, n = pixels * 4; i < n; i += 4)
+        {
+            int a = src[i + 3];
+            if (a == 255)
+            {
+                dst[i] = src[i]; dst[i + 1] = src[i + 1]; dst[i + 2] = src[i + 2]; dst[i + 3] = 255;
+            }
+            else
+            {
+                dst[i] = (byte)((src[i] * a + 127) / 255);
+                dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+                dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+                dst[i + 3] = (byte)a;
+            }
+        }
+    }
+
+    /// <summary>Called when a texture is destroyed (possibly outside drawing): its upload is freed at the next frame.</summary>
+    public void Release(Texture2D texture)
+    {
+        lock (_released) _released.Add(texture);
+    }
+
+    /// <summary>Frees released uploads, and now and then those whose texture was collected without being destroyed.</summary>
+    public void Collect()
+    {
+        lock (_released)
+        {
+            foreach (var t in _released)
+            {
+                if (t.BackendHandle is not Upload up) continue;
+                Raylib.UnloadTexture(up.Texture);
+                _uploads.Remove(up);
+                t.BackendHandle = null;
+                t.BackendVersion = -1;
+            }
+            _released.Clear();
+        }
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepInterval;
+        for (int i = _uploads.Count - 1; i >= 0; i--)
+        {
+            if (_uploads[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(_uploads[i].Texture);
+            _uploads.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var up in _uploads)
+        {
+            Raylib.UnloadTexture(up.Texture);
+            if (up.Owner.TryGetTarget(out var t)) { t.BackendHandle = null; t.BackendVersion = -1; }
+        }
+        _uploads.Clear();
+    }
+}

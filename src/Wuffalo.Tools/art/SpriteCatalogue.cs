@@ -1,0 +1,26 @@
+namespace Wuffalo.Tools.Art;
+
+/// <summary>Every sprite of the game, group by group, in a fixed order.</summary>
+public sealed class SpriteCatalogue
+{
+    public SpriteCatalogue(Fonts fonts)
+    {
+        var all = new List<SpriteSpec>();
+        all.AddRange(PiecePainter.Sprites());
+        all.AddRange(BlockerPainter.Sprites());
+        all.AddRange(BoardPainter.Sprites());
+        all.AddRange(HudPainter.Sprites());
+        all.AddRange(IconPainter.Sprites());
+        all.AddRange(PanelPainter.Sprites(fonts));
+        all.AddRange(BackgroundPainter.Sprites());
+        all.AddRange(MascotPainter.Sprites());
+        all.AddRange(BannerPainter.Sprites(fonts));
+        all.AddRange(EffectPainter.Sprites());
+        all.AddRange(GoalPainter.Sprites());
+        All = all;
+        var dup = all.GroupBy(s => s.Path).FirstOrDefault(g => g.Count() > 1);
+        if (dup != null) throw new InvalidOperationException("two sprites named " + dup.Key);
+    }
+
+    public IReadOnlyList<SpriteSpec> All { get; }
+}

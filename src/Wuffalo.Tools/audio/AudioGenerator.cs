@@ -1,0 +1,68 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Wuffalo.Tools.Audio;
+
+/// <summary>Synthesises every clip of the sound catalogue into WAV files, and writes the sound table and README.</summary>
+public static class AudioGenerator
+{
+    /// <summary>Writes the chosen sounds (all when no filter is given) under outFolder; returns what was written.</summary>
+    public static IReadOnlyList<SoundSpec> Generate(string outFolder, Func<SoundSpec, bool>? filter = null)
+    {
+        var chosen = SoundCatalogue.All.Where(s => filter == null || filter(s)).ToList();
+        Parallel.ForEach(chosen, spec =>
+        {
+            var file = Path.Combine(outFolder, spec.File + ".wav");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, Wave.Encode(spec.Render()));
+        });
+        if (filter == null)
+        {
+            File.WriteAllText(Path.Combine(outFolder, "AudioSpace.json"), SoundTableJson());
+            File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
+        }
+        return chosen;
+    }
+
+    /// <summary>The sound table as rows of key, clip asset path, kind (0 sound, 1 music), volume, loop and delay.</summary>
+    public static string SoundTableJson()
+    {
+        var rows = SoundCatalogue.All.Select(s => new Dictionary<string, object>
+        {
+            ["m_key"] = s.Key,
+            ["m_clip"] = s.AssetPath,
+            ["AudioType"] = s.IsMusic ? 1 : 0,
+            ["m_Volume"] = 1,
+            ["m_loop"] = s.Loop,
+            ["m_delay"] = 0,
+        });
+        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        return JsonSerializer.Serialize(new Dictionary<string, object> { ["m_eliminateClips"] = rows }, options) + "\n";
+    }
+
+    private static string Readme(string folder)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("# Audio");
+        sb.AppendLine();
+        sb.AppendLine("Synthesised by `dotnet run --project src/Wuffalo.Tools -- audio` (src/Wuffalo.Tools/audio); do not edit by");
+        sb.AppendLine("hand, change the synthesiser and run the command again. Same bytes on every run.");
+        sb.AppendLine();
+        sb.AppendLine($"- WAV, 16-bit PCM, mono, {Wave.Rate} Hz; sounds peak at or below -1 dBFS, music lower; no clipping.");
+        sb.AppendLine("- `AudioSpace.json` is the sound table: one row per key with the clip's asset path (`m_clip`),");
+        sb.AppendLine("  `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music loops) and `m_delay`.");
+        sb.AppendLine("- The level loop is 16 bars at 140 BPM; its tails wrap into its start, so it loops without a seam.");
+        sb.AppendLine("- Blocker keys (`ice_break` ... `mouse_hole`) are for the element table's sound column.");
+        sb.AppendLine();
+        sb.AppendLine("| key | file | seconds | when |");
+        sb.AppendLine("|---|---|---|---|");
+        foreach (var s in SoundCatalogue.All)
+        {
+            var path = Path.Combine(folder, s.File + ".wav");
+            double seconds = File.Exists(path) ? (new FileInfo(path).Length - 44) / 2.0 / Wave.Rate : 0;
+            sb.AppendLine($"| `{s.Key}` | `{s.File}.wav` | {seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)} | {s.Description} |");
+        }
+        return sb.ToString();
+    }
+}

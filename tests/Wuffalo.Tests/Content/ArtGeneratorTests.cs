@@ -1,0 +1,106 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Wuffalo.Tools.Art;
+
+namespace Wuffalo.Tests.Content;
+
+public sealed class ArtGeneratorTests : IDisposable
+{
+    private readonly ArtGenerator _generator = new(Path.Combine(ContentFiles.Assets, "fonts"));
+    private readonly List<string> _temp = new();
+
+    public void Dispose()
+    {
+        foreach (var d in _temp) Directory.Delete(d, true);
+    }
+
+    private string Temp()
+    {
+        var d = ContentFiles.TempFolder();
+        _temp.Add(d);
+        return d;
+    }
+
+    /// <summary>A cross-section of the painters: pieces and specials, sliced panels, lettering, the mascot, the board.</summary>
+    private static bool Representative(SpriteSpec s) =>
+        s.Path.StartsWith("pieces/piece_2", StringComparison.Ordinal) || s.Path is "pieces/piece_rainbow" or "ui/panel_dialog"
+            or "ui/button_green" or "ui/logo" or "banners/combo_fantastic_zh" or "mascot/mascot_cheer_2" or "board/tile_dark"
+            or "board/frame_out_left_up" or "blockers/ice_2" or "blockers/popsicle_4" or "hud/guide_finger" or "goals/goal_cat_window";
+
+    [Fact]
+    public void Draws_the_chosen_sprites_at_their_sizes_with_sidecars_and_the_same_bytes_every_run()
+    {
+        string a = Temp(), b = Temp();
+        var made = _generator.Generate(a, Representative);
+        _generator.Generate(b, Representative);
+
+        Assert.Equal(18, made.Count);
+        foreach (var spec in made)
+        {
+            var png = Path.Combine(a, spec.Group, spec.Name + ".png");
+            Assert.Equal((spec.Width, spec.Height), ContentFiles.PngSize(png));
+            var sidecar = Path.Combine(a, spec.Group, spec.Name + ".sprite.json");
+            Assert.Equal(spec.HasSidecar, File.Exists(sidecar));
+            if (spec.HasSidecar)
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(sidecar));
+                var border = doc.RootElement.GetProperty("border").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+                Assert.Equal(new[] { spec.Border.Left, spec.Border.Bottom, spec.Border.Right, spec.Border.Top }, border);
+                Assert.Equal(100, doc.RootElement.GetProperty("pixelsPerUnit").GetInt32());
+                Assert.Equal(2, doc.RootElement.GetProperty("pivot").GetArrayLength());
+            }
+        }
+        var first = ContentFiles.Snapshot(a);
+        var second = ContentFiles.Snapshot(b);
+        Assert.Equal(first.Keys.OrderBy(k => k), second.Keys.OrderBy(k => k));
+        foreach (var (path, bytes) in first) Assert.True(bytes.AsSpan().SequenceEqual(second[path]), path + " differs between runs");
+    }
+
+    [Fact]
+    public void A_sprite_is_not_blank_and_keeps_a_transparent_margin_where_it_should()
+    {
+        var spec = _generator.Sprites.Single(s => s.Path == "pieces/piece_1");
+        using var bitmap = SkiaSharp.SKBitmap.Decode(ArtGenerator.Render(spec));
+        Assert.Equal(0, bitmap.GetPixel(0, 0).Alpha);
+        Assert.Equal(255, bitmap.GetPixel(70, 80).Alpha);
+    }
+
+    [Fact]
+    public void Every_piece_colour_has_its_special_variants_under_the_element_suffixes()
+    {
+        var names = _generator.Sprites.Where(s => s.Group == "pieces").Select(s => s.Name).ToHashSet();
+        for (int id = 1; id <= 6; id++)
+            foreach (var suffix in new[] { "", "_H", "_S", "_T", "_F" })
+                Assert.Contains($"piece_{id}{suffix}", names);
+        Assert.Contains("piece_rainbow", names);
+    }
+
+    [Fact]
+    public void Names_are_regular_and_unique()
+    {
+        var pattern = new Regex("^[a-z0-9]+(_[a-z0-9]+)*(_[HSTF])?$");
+        foreach (var s in _generator.Sprites)
+        {
+            Assert.Matches(pattern, s.Name);
+            Assert.True(s.Width > 0 && s.Height > 0 && s.Width <= 1024 && s.Height <= 1280, s.Path);
+            Assert.True(s.Border.Left + s.Border.Right < s.Width && s.Border.Top + s.Border.Bottom < s.Height, s.Path + " border too wide");
+        }
+        Assert.Equal(_generator.Sprites.Count, _generator.Sprites.Select(s => s.Path).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_committed_art_is_the_catalogue_at_its_sizes()
+    {
+        var folder = Path.Combine(ContentFiles.Assets, "art");
+        var expected = _generator.Sprites.ToDictionary(s => s.Path + ".png");
+        var present = Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/')).ToHashSet();
+        Assert.Empty(expected.Keys.Except(present));
+        Assert.Empty(present.Except(expected.Keys));
+        foreach (var (file, spec) in expected)
+        {
+            Assert.Equal((spec.Width, spec.Height), ContentFiles.PngSize(Path.Combine(folder, file)));
+            Assert.Equal(spec.HasSidecar, File.Exists(Path.Combine(folder, spec.Group, spec.Name + ".sprite.json")));
+        }
+    }
+}

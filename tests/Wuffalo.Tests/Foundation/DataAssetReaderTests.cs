@@ -199,6 +199,18 @@ public class DataAssetReaderTests : EngineTest
     }
 
     [Fact]
+    public void A_reference_to_a_missing_asset_holds_none_with_a_warning_naming_the_line()
+    {
+        _assets.WriteDataAsset("Settings", nameof(FixtureSettings), "  count: 1", "  note: notes/gone");
+
+        var s = Resources.Load<FixtureSettings>("Settings");
+
+        Assert.Null(s!.note);
+        Assert.Equal(1, s.count);
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains($"Settings.asset:{DataAssetFormat.HeaderLineCount + 2}:") && l.Text.Contains("notes/gone"));
+    }
+
+    [Fact]
     public void The_header_binds_the_class_so_an_untyped_load_gets_it()
     {
         _assets.WriteDataAsset("Settings", nameof(FixtureSettings), "  count: 3");

@@ -173,6 +173,13 @@ public static class DataAssetReader
 
         private void Bad(string message) => Debug.LogError($"{_source}:{_lineNo}: {message}");
 
+        /// <summary>A reference to an asset that is not there: the field holds none.</summary>
+        private void Missing(Type type, string path)
+        {
+            if (typeof(EngineObject).IsAssignableFrom(type) && path.Trim().Length > 0)
+                Debug.LogWarning($"{_source}:{_lineNo}: no {type.Name} at '{path.Trim()}'");
+        }
+
         private void DashLine(int indent, string content)
         {
             var found = Unwind(f => f switch
@@ -203,7 +210,11 @@ public static class DataAssetReader
                 list.List.Add(list.Element.IsValueType ? Activator.CreateInstance(list.Element) : null);
                 return;
             }
-            if (TryParse(content, list.Element, out var value, out var error)) list.List.Add(value);
+            if (TryParse(content, list.Element, out var value, out var error))
+            {
+                list.List.Add(value);
+                if (value == null) Missing(list.Element, content);
+            }
             else Bad($"item '{content}' of '{list.Field}' is not a {list.Element.Name}: {error}");
         }
 
@@ -275,7 +286,11 @@ public static class DataAssetReader
                 if (typeof(EngineObject).IsAssignableFrom(ft)) field.SetValue(target, null);
                 return;
             }
-            if (TryParse(raw, ft, out var value, out var why)) field.SetValue(target, value);
+            if (TryParse(raw, ft, out var value, out var why))
+            {
+                field.SetValue(target, value);
+                if (value == null) Missing(ft, raw);
+            }
             else Bad($"'{raw}' is not a value of '{field.Name}' ({ft.Name}): {why}");
         }
     }
@@ -321,8 +336,8 @@ public static class DataAssetReader
         if (typeof(EngineObject).IsAssignableFrom(type))
         {
             if (t.Length == 0) return true;
-            value = Resources.Load(t, type);
-            if (value == null) Debug.LogWarning($"data asset: missing {type.Name} '{t}'");
+            var asset = Resources.Load(t, type);
+            value = asset != null ? asset : null;
             return true;
         }
         if (type.IsValueType && !type.IsPrimitive) return TryParseInline(t, type, out value, out error);

@@ -85,9 +85,7 @@ public class RingStorage
 
     private static long ReadStamp(JsonObject bucket)
     {
-        if (bucket["t"] is JsonValue v && v.TryGetValue<long>(out var t)) return t;
-        if (bucket["t"] is JsonValue d && d.TryGetValue<double>(out var f)) return (long)f;
-        return 0;
+        return TryNumber(bucket["t"], out var t) ? (long)t : 0;
     }
 
     private JsonObject Values(out JsonObject bucket)
@@ -111,16 +109,23 @@ public class RingStorage
 
     public int addInt(string key, int value, bool syncRemote = false) => setInt(key, getValue(key, 0) + value);
 
-    /// <summary>The int value of the key in the current bucket; a missing or non-integer value gives <paramref name="defVal"/>.</summary>
+    /// <summary>The int value of the key in the current bucket; a missing or non-numeric value gives <paramref name="defVal"/>.</summary>
     public int getValue(string key, int defVal)
     {
         var d = Values(out _);
-        if (d[key] is JsonValue v)
-        {
-            if (v.TryGetValue<int>(out var i)) return i;
-            if (v.TryGetValue<double>(out var f)) return (int)f;
-        }
-        return defVal;
+        return TryNumber(d[key], out var n) ? (int)n : defVal;
+    }
+
+    /// <summary>A JSON number as a double, whichever way the node was made (parsed, or set from an int, long or float).</summary>
+    private static bool TryNumber(JsonNode? node, out double n)
+    {
+        n = 0;
+        if (node is not JsonValue v) return false;
+        if (v.TryGetValue<int>(out var i)) { n = i; return true; }
+        if (v.TryGetValue<long>(out var l)) { n = l; return true; }
+        if (v.TryGetValue<float>(out var f)) { n = f; return true; }
+        if (v.TryGetValue<double>(out var d)) { n = d; return true; }
+        return false;
     }
 
     /// <summary>The raw value of the key in the current bucket, or <paramref name="defVal"/> when missing.</summary>
@@ -141,7 +146,7 @@ public class RingStorage
     public float getFloat(string key, float defVal)
     {
         var d = Values(out _);
-        return d[key] is JsonValue v && v.TryGetValue<double>(out var f) ? (float)f : defVal;
+        return TryNumber(d[key], out var f) ? (float)f : defVal;
     }
 
     /// <summary>

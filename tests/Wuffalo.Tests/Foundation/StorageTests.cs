@@ -71,6 +71,10 @@ public class StorageTests : EngineTest
         Assert.True(Storage.getBool("k", true));
         Storage.setBool("b", false);
         Assert.False(Storage.getBool("b", true));
+
+        Storage.setString("s", "");
+        PlayerPrefs.SetString("s", "from the store"); // a cached empty text asks the store
+        Assert.Equal("from the store", Storage.getString("s", "d"));
     }
 
     [Fact]

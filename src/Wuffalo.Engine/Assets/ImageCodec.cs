@@ -1,14 +1,15 @@
 namespace Wuffalo.Engine;
 
-/// <summary>PNG decoding and encoding of RGBA images (top row first).</summary>
+/// <summary>
+/// PNG decoding and encoding of RGBA images (top row first). Decoding reads every standard PNG; JPEG and
+/// other formats are not supported and decode as false.
+/// </summary>
 public static class ImageCodec
 {
+    /// <summary>Decodes PNG bytes; false (and empty outputs) when they are not a complete, readable PNG.</summary>
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
-    {
-        width = height = 0;
-        rgba = Array.Empty<byte>();
-        return false; // filled in with the PNG codec
-    }
+        => PngDecoder.TryDecode(data, out width, out height, out rgba);
 
-    public static byte[] EncodePng(int width, int height, byte[] rgba) => Array.Empty<byte>();
+    /// <summary>Encodes RGBA bytes (4 per pixel, top row first) as an 8-bit RGBA PNG.</summary>
+    public static byte[] EncodePng(int width, int height, byte[] rgba) => PngEncoder.Encode(width, height, rgba);
 }

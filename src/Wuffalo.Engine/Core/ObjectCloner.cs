@@ -21,11 +21,8 @@ internal static class ObjectCloner
         };
 
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var cloneRoot = CloneTree(sourceRoot, map);
+        var cloneRoot = CloneDetached(sourceRoot, map);
         cloneRoot.name = sourceRoot.name + "(Clone)";
-        foreach (var (src, dst) in map)
-            if (src is Component sc && sc is not Transform) CopyFields(sc, (Component)dst, map);
-            else if (src is Transform st) CopyTransformExtras(st, (Transform)dst);
 
         // Bring the copy into the scene, then activate it (Awake and OnEnable run here).
         SetTemplateFlag(cloneRoot, false);
@@ -57,6 +54,22 @@ internal static class ObjectCloner
             GameObject => (T)(EngineObject)cloneRoot,
             _ => (T)map[original],
         };
+    }
+
+    /// <summary>
+    /// A detached copy of a tree that stays a template (no lifecycle calls): how a template holds another
+    /// template as a nested child. The copy keeps the source's name.
+    /// </summary>
+    internal static GameObject CloneAsTemplate(GameObject source)
+        => CloneDetached(source, new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance));
+
+    private static GameObject CloneDetached(GameObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var root = CloneTree(source, map);
+        foreach (var (src, dst) in map)
+            if (src is Component sc && sc is not Transform) CopyFields(sc, (Component)dst, map);
+            else if (src is Transform st) CopyTransformExtras(st, (Transform)dst);
+        return root;
     }
 
     private static GameObject CloneTree(GameObject src, Dictionary<EngineObject, EngineObject> map)

@@ -42,6 +42,7 @@ public static class Runtime
         SystemInfo.Reset();
         if (options.RandomSeed is int seed) GameRandom.InitState(seed);
         PlayerPrefs.Open(Path.Combine(options.DataDirectory, PlayerPrefs.FileName));
+        FrameServices.EnsureRegistered();
         IsInitialized = true;
     }
 

@@ -13,6 +13,7 @@ namespace Wuffalo.Engine;
 public static class SerializedFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_plainCache = new();
     private static readonly Assembly s_engine = typeof(EngineObject).Assembly;
     private static readonly HashSet<Type> s_bases = new() { typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(MonoBehaviour) };
 
@@ -21,6 +22,7 @@ public static class SerializedFields
         var result = new List<FieldInfo>();
         for (var cur = t; cur != null && !s_bases.Contains(cur); cur = cur.BaseType)
         {
+            var own = new List<FieldInfo>();
             bool engineType = cur.Assembly == s_engine;
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -30,10 +32,10 @@ public static class SerializedFields
                 if (!engineType && !f.IsPublic && !f.IsDefined(typeof(SerializeField))) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 if (!engineType && !IsSerializableType(f.FieldType)) continue;
-                result.Add(f);
+                own.Add(f);
             }
+            result.InsertRange(0, own); // base class fields first, each class in declaration order
         }
-        result.Reverse(); // base class fields first
         return result.ToArray();
     });
 
@@ -51,7 +53,7 @@ public static class SerializedFields
     }
 
     /// <summary>Fields of a plain serializable class: public and <see cref="SerializeField"/> ones.</summary>
-    internal static FieldInfo[] ForPlain(Type type) => s_cache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] ForPlain(Type type) => s_plainCache.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
          .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute))
                      && (f.IsPublic || f.IsDefined(typeof(SerializeField)))

@@ -21,7 +21,7 @@ public class AssetLoaderTests : EngineTest
 
     public AssetLoaderTests() : this(new AssetFolder()) { }
 
-    private AssetLoaderTests(AssetFolder assets) : base(configure: o => o.AssetsDirectory = assets.Root)
+    private AssetLoaderTests(AssetFolder assets) : base(12345, o => o.AssetsDirectory = assets.Root)
     {
         _assets = assets;
         FixtureTemplates.Register();

@@ -67,7 +67,7 @@ public class DataAssetReaderTests : EngineTest
 
     public DataAssetReaderTests() : this(new AssetFolder()) { }
 
-    private DataAssetReaderTests(AssetFolder assets) : base(configure: o => o.AssetsDirectory = assets.Root) => _assets = assets;
+    private DataAssetReaderTests(AssetFolder assets) : base(12345, o => o.AssetsDirectory = assets.Root) => _assets = assets;
 
     public override void Dispose()
     {

@@ -20,7 +20,7 @@ public class SchedulerTests : EngineTest
 
     private static DelayFunction.VoidDelegate AddTen(Counter c) => () => c.Calls += 10;
 
-    public SchedulerTests() : base(step: Step)
+    public SchedulerTests() : base(12345, null, Step)
     {
         DelayFunction.Ensure();
         _owner = new GameObject("owner");

@@ -8,8 +8,11 @@ public abstract class EngineTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<(string Text, LogType Type)> Logs = new();
 
-    /// <param name="configure">Changes the runtime options before start (a fixture assets folder, a time step).</param>
-    protected EngineTest(int seed = 12345, Action<RuntimeOptions>? configure = null, float step = 1f / 60f)
+    protected EngineTest(int seed = 12345) : this(seed, null) { }
+
+    /// <param name="configure">Changes the runtime options before start (a test's own assets folder).</param>
+    /// <param name="step">Seconds per frame of the fixed step.</param>
+    protected EngineTest(int seed, Action<RuntimeOptions>? configure, float step = 1f / 60f)
     {
         Debug.WriteToConsole = false;
         Host = new HeadlessHost(seed, step: step, configure: configure);

@@ -10,7 +10,7 @@ public class SceneObjectTests : EngineTest
 
     public SceneObjectTests() : this(MakeAssets()) { }
 
-    private SceneObjectTests(AssetFolder assets) : base(configure: o => o.AssetsDirectory = assets.Root)
+    private SceneObjectTests(AssetFolder assets) : base(12345, o => o.AssetsDirectory = assets.Root)
     {
         _assets = assets;
         _parent = new GameObject("parent").transform;

@@ -1,0 +1,185 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// Turns a clip track's address (child path, component type, property with an optional part) into a setter
+/// of one float on a live object. Transform placement is set directly; other members go through a compiled
+/// accessor made once per type and member, so sampling allocates nothing.
+/// </summary>
+internal static class PropertyBinder
+{
+    private static readonly ConcurrentDictionary<(Type, string, string), Action<object, float>?> s_compiled = new();
+
+    /// <summary>Names other tools write for the same members.</summary>
+    private static readonly Dictionary<string, string> s_aliases = new(StringComparer.Ordinal)
+    {
+        ["m_LocalPosition"] = "localPosition",
+        ["m_LocalScale"] = "localScale",
+        ["localEulerAnglesRaw"] = "localEulerAngles",
+        ["localEulerAnglesBaked"] = "localEulerAngles",
+        ["m_LocalEulerAngles"] = "localEulerAngles",
+        ["m_AnchoredPosition"] = "anchoredPosition",
+        ["m_SizeDelta"] = "sizeDelta",
+        ["m_Color"] = "color",
+        ["m_Alpha"] = "alpha",
+        ["m_FillAmount"] = "fillAmount",
+        ["m_Enabled"] = "enabled",
+        ["m_IsActive"] = "active",
+    };
+
+    /// <summary>The object a track addresses below <paramref name="root"/>, or null.</summary>
+    public static GameObject? FindObject(GameObject root, string path)
+    {
+        if (string.IsNullOrEmpty(path)) return root;
+        var t = root.transform.Find(path);
+        return t == null ? null : t.gameObject;
+    }
+
+    /// <summary>The first live component whose type, a base type or an interface is named <paramref name="typeName"/>.</summary>
+    public static Component? FindComponent(GameObject go, string typeName)
+    {
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!EngineObject.IsAlive(c)) continue;
+            for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+                if (t.Name == typeName) return c;
+            foreach (var itf in c.GetType().GetInterfaces())
+                if (itf.Name == typeName) return c;
+        }
+        return null;
+    }
+
+    /// <summary>A setter for the track on <paramref name="root"/>, or null (with the reason) when it cannot be bound.</summary>
+    public static Action<float>? Bind(GameObject root, FloatTrack track, out string? problem)
+    {
+        problem = null;
+        var go = FindObject(root, track.path);
+        if (go == null) { problem = $"no child '{track.path}'"; return null; }
+        SplitProperty(track.property, out var member, out var part);
+
+        if (track.type == "GameObject")
+        {
+            if (member is "active" or "isActive" or "activeSelf") return v => go.SetActive(v > 0.5f);
+            problem = $"GameObject has no animatable '{member}'";
+            return null;
+        }
+
+        var comp = FindComponent(go, track.type);
+        if (comp == null) { problem = $"no {track.type} on '{go.name}'"; return null; }
+
+        if (comp is Transform tr && BindTransform(tr, member, part) is { } direct) return direct;
+
+        var setter = s_compiled.GetOrAdd((comp.GetType(), member, part), static k => Compile(k.Item1, k.Item2, k.Item3));
+        if (setter == null) { problem = $"{comp.GetType().Name} has no animatable '{track.property}'"; return null; }
+        return v => setter(comp, v);
+    }
+
+    private static void SplitProperty(string property, out string member, out string part)
+    {
+        int dot = property.IndexOf('.');
+        member = dot < 0 ? property : property[..dot];
+        part = dot < 0 ? "" : property[(dot + 1)..];
+        if (s_aliases.TryGetValue(member, out var alias)) member = alias;
+    }
+
+    private static Action<float>? BindTransform(Transform t, string member, string part)
+    {
+        int axis = part switch { "x" or "X" => 0, "y" or "Y" => 1, "z" or "Z" => 2, _ => -1 };
+        switch (member)
+        {
+            case "localPosition" when axis >= 0:
+                return v => t.localPosition = With(t.localPosition, axis, v);
+            case "localScale" when axis >= 0:
+                return v => t.localScale = With(t.localScale, axis, v);
+            case "localEulerAngles" when axis >= 0:
+                return v => t.localEulerAngles = With(t.localEulerAngles, axis, v);
+            case "position" when axis >= 0:
+                return v => t.position = With(t.position, axis, v);
+            case "anchoredPosition" when axis is 0 or 1 && t is RectTransform rt:
+                return v => rt.anchoredPosition = axis == 0 ? new Vector2(v, rt.anchoredPosition.Y) : new Vector2(rt.anchoredPosition.X, v);
+            case "sizeDelta" when axis is 0 or 1 && t is RectTransform rs:
+                return v => rs.sizeDelta = axis == 0 ? new Vector2(v, rs.sizeDelta.Y) : new Vector2(rs.sizeDelta.X, v);
+        }
+        return null;
+    }
+
+    private static Vector3 With(Vector3 v, int axis, float value)
+    {
+        switch (axis)
+        {
+            case 0: v.X = value; break;
+            case 1: v.Y = value; break;
+            default: v.Z = value; break;
+        }
+        return v;
+    }
+
+    /// <summary>Compiles (object target, float value) => ((T)target).member[.part] = value, or null.</summary>
+    private static Action<object, float>? Compile(Type type, string member, string part)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
+        try
+        {
+            var target = Expression.Parameter(typeof(object), "target");
+            var value = Expression.Parameter(typeof(float), "value");
+            var typed = Expression.Convert(target, type);
+            MemberExpression? access = MemberOn(type, typed, member, flags);
+            if (access == null) return null;
+            if (access.Member is PropertyInfo pi && (!pi.CanWrite || !pi.CanRead)) return null;
+
+            Expression body;
+            if (part.Length == 0)
+            {
+                var converted = FromFloat(value, access.Type);
+                if (converted == null) return null;
+                body = Expression.Assign(access, converted);
+            }
+            else
+            {
+                if (!access.Type.IsValueType) return null;
+                var tmp = Expression.Variable(access.Type, "tmp");
+                var partAccess = MemberOn(access.Type, tmp, part, flags);
+                if (partAccess == null) return null;
+                var converted = FromFloat(value, partAccess.Type);
+                if (converted == null) return null;
+                body = Expression.Block(new[] { tmp },
+                    Expression.Assign(tmp, access),
+                    Expression.Assign(partAccess, converted),
+                    Expression.Assign(access, tmp));
+            }
+            return Expression.Lambda<Action<object, float>>(body, target, value).Compile();
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Animation: cannot bind {type.Name}.{member}{(part.Length > 0 ? "." + part : "")}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static MemberExpression? MemberOn(Type type, Expression instance, string name, BindingFlags flags)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var p = t.GetProperty(name, flags | BindingFlags.DeclaredOnly);
+            if (p != null && p.GetIndexParameters().Length == 0) return Expression.Property(instance, p);
+            var f = t.GetField(name, flags | BindingFlags.DeclaredOnly);
+            if (f != null && !f.IsInitOnly) return Expression.Field(instance, f);
+        }
+        return null;
+    }
+
+    private static Expression? FromFloat(ParameterExpression value, Type to)
+    {
+        if (to == typeof(float)) return value;
+        if (to == typeof(double)) return Expression.Convert(value, typeof(double));
+        if (to == typeof(int))
+            return Expression.Convert(Expression.Call(typeof(MathF).GetMethod(nameof(MathF.Round), new[] { typeof(float) })!, value), typeof(int));
+        if (to == typeof(bool)) return Expression.GreaterThan(value, Expression.Constant(0.5f));
+        return null;
+    }
+}

@@ -1,0 +1,349 @@
+using System.Collections.Concurrent;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// One HTTP GET or POST (or a read of a "file:///" address) for text, bytes or a texture. It runs on a worker
+/// thread and completes on the main thread through <see cref="MainThread"/>, so no request ever holds up a
+/// frame; yield <see cref="SendWebRequest"/> from a routine or pass a callback to <see cref="Send"/>. Failures
+/// (host down, time-out, error status, unreadable file) end with a result kind and an error text.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    private static readonly HttpClient s_client = new(new SocketsHttpHandler
+    {
+        ConnectTimeout = TimeSpan.FromSeconds(15),
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        AutomaticDecompression = System.Net.DecompressionMethods.All,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private static readonly ConcurrentDictionary<WebRequest, byte> s_inFlight = new();
+    private static int s_generation;
+
+    static WebRequest() => Runtime.Resetting += () =>
+    {
+        Interlocked.Increment(ref s_generation);
+        foreach (var r in s_inFlight.Keys) r.CancelQuietly();
+        s_inFlight.Clear();
+    };
+
+    private readonly List<KeyValuePair<string, string>> _headers = new();
+    private byte[]? _body;
+    private string? _contentType;
+    private readonly bool _wantsTexture;
+    private CancellationTokenSource? _abort;
+    private volatile bool _aborted;
+    private long _downloaded;
+    private volatile float _progress;
+    private WebRequestAsyncOperation? _operation;
+    private Action<WebRequest>? _onComplete;
+    private Dictionary<string, string>? _responseHeaders;
+
+    private WebRequest(string url, string method, bool wantsTexture)
+    {
+        this.url = url ?? "";
+        this.method = method;
+        _wantsTexture = wantsTexture;
+    }
+
+    public string url { get; }
+    public string method { get; }
+    /// <summary>Seconds the whole request may take; 0 waits as long as it takes.</summary>
+    public float timeout { get; set; }
+
+    // ---- results (set on the main thread when the request completes) ----
+
+    public bool isDone { get; private set; }
+    public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
+    /// <summary>HTTP status of the answer (200 for a file read); 0 without an answer.</summary>
+    public long responseCode { get; private set; }
+    /// <summary>What went wrong; null on success.</summary>
+    public string? error { get; private set; }
+    /// <summary>The body as bytes (also for error statuses); empty before completion.</summary>
+    public byte[] data { get; private set; } = Array.Empty<byte>();
+    /// <summary>The body as text, decoded as UTF-8 unless the answer names another charset.</summary>
+    public string text { get; private set; } = "";
+    /// <summary>The decoded image of a texture request that succeeded; null otherwise.</summary>
+    public Texture2D? texture { get; private set; }
+    public ulong downloadedBytes => (ulong)Interlocked.Read(ref _downloaded);
+    /// <summary>0..1 while the body arrives (0 when its size is unknown), 1 when done.</summary>
+    public float downloadProgress => isDone ? 1f : _progress;
+
+    // ---- making requests ----
+
+    public static WebRequest Get(string url) => new(url, "GET", false);
+
+    /// <summary>A GET whose answer is decoded as a PNG into <see cref="texture"/>.</summary>
+    public static WebRequest GetTexture(string url) => new(url, "GET", true);
+
+    /// <summary>A form POST: the fields URL-encoded in order.</summary>
+    public static WebRequest Post(string url, WebForm form) => Post(url, form.Fields);
+
+    public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var r = new WebRequest(url, "POST", false);
+        var sb = new StringBuilder();
+        foreach (var (k, v) in fields)
+        {
+            if (sb.Length > 0) sb.Append('&');
+            sb.Append(Uri.EscapeDataString(k)).Append('=').Append(Uri.EscapeDataString(v ?? ""));
+        }
+        r._body = Encoding.UTF8.GetBytes(sb.ToString());
+        r._contentType = "application/x-www-form-urlencoded";
+        return r;
+    }
+
+    /// <summary>A POST of a body of its own (JSON, for example).</summary>
+    public static WebRequest Post(string url, string body, string contentType)
+    {
+        var r = new WebRequest(url, "POST", false) { _body = Encoding.UTF8.GetBytes(body ?? ""), _contentType = contentType };
+        return r;
+    }
+
+    /// <summary>Adds a header; a name that is not a header name, or a value holding a line break, is refused with a log line.</summary>
+    public void SetRequestHeader(string name, string value)
+    {
+        if (_operation != null) { Debug.LogError($"WebRequest {url}: headers cannot change once it is sent"); return; }
+        if (!IsHeaderName(name) || value == null || value.IndexOfAny(new[] { '\r', '\n', '\0' }) >= 0)
+        {
+            Debug.LogError($"WebRequest {url}: refused header '{name}'");
+            return;
+        }
+        if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase)) { _contentType = value; return; }
+        _headers.Add(new(name, value));
+    }
+
+    public string? GetResponseHeader(string name)
+        => _responseHeaders != null && _responseHeaders.TryGetValue(name, out var v) ? v : null;
+
+    public IReadOnlyDictionary<string, string>? GetResponseHeaders() => _responseHeaders;
+
+    /// <summary>Starts the request (once); the operation completes on the main thread.</summary>
+    public WebRequestAsyncOperation SendWebRequest()
+    {
+        if (_operation != null) return _operation;
+        _operation = new WebRequestAsyncOperation(this);
+        _abort = new CancellationTokenSource();
+        int generation = Volatile.Read(ref s_generation);
+        s_inFlight[this] = 0;
+        var token = _abort.Token;
+        float limit = timeout;
+        _ = Task.Run(async () =>
+        {
+            var outcome = await RunAsync(token, limit).ConfigureAwait(false);
+            MainThread.Post(() => Complete(outcome, generation));
+        });
+        return _operation;
+    }
+
+    /// <summary>Starts the request and calls <paramref name="onComplete"/> on the main thread when it ends.</summary>
+    public WebRequestAsyncOperation Send(Action<WebRequest> onComplete)
+    {
+        _onComplete = onComplete;
+        return SendWebRequest();
+    }
+
+    /// <summary>Gives up on the request; it completes with a connection error "Request aborted".</summary>
+    public void Abort()
+    {
+        if (isDone || _operation == null) return;
+        _aborted = true;
+        try { _abort?.Cancel(); } catch (ObjectDisposedException) { }
+    }
+
+    public void Dispose()
+    {
+        if (!isDone) Abort();
+    }
+
+    private void CancelQuietly()
+    {
+        _aborted = true;
+        try { _abort?.Cancel(); } catch (ObjectDisposedException) { }
+    }
+
+    // ---- the worker side ----
+
+    private sealed class Outcome
+    {
+        public WebRequestResult Result = WebRequestResult.Success;
+        public long Code;
+        public string? Error;
+        public byte[] Body = Array.Empty<byte>();
+        public string? Charset;
+        public Dictionary<string, string>? Headers;
+        public int Width, Height;
+        public byte[]? Rgba;
+    }
+
+    private async Task<Outcome> RunAsync(CancellationToken abort, float limitSeconds)
+    {
+        var o = new Outcome();
+        using var timer = limitSeconds > 0f ? new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds)) : new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timer.Token);
+        var token = linked.Token;
+        try
+        {
+            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+                return Fail(o, WebRequestResult.ConnectionError, "Malformed URL: " + url);
+            if (uri.IsFile) await ReadFileAsync(o, token).ConfigureAwait(false);
+            else if (uri.Scheme is "http" or "https") await FetchAsync(o, uri, token).ConfigureAwait(false);
+            else return Fail(o, WebRequestResult.ConnectionError, "Unsupported protocol: " + uri.Scheme);
+
+            if (_wantsTexture && o.Result == WebRequestResult.Success)
+            {
+                if (ImageCodec.TryDecode(o.Body, out o.Width, out o.Height, out var rgba)) o.Rgba = rgba;
+                else Fail(o, WebRequestResult.DataProcessingError, "The answer is not an image that can be decoded");
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            if (_aborted) Fail(o, WebRequestResult.ConnectionError, "Request aborted");
+            else Fail(o, WebRequestResult.Timeout, "Request timeout");
+        }
+        catch (HttpRequestException e)
+        {
+            Fail(o, WebRequestResult.ConnectionError, "Cannot connect to destination host: " + e.Message);
+        }
+        catch (IOException e)
+        {
+            Fail(o, WebRequestResult.ConnectionError, e.Message);
+        }
+        catch (Exception e)
+        {
+            Fail(o, WebRequestResult.ConnectionError, e.GetType().Name + ": " + e.Message);
+        }
+        return o;
+    }
+
+    private static Outcome Fail(Outcome o, WebRequestResult result, string message)
+    {
+        o.Result = result;
+        o.Error = message;
+        return o;
+    }
+
+    private async Task FetchAsync(Outcome o, Uri uri, CancellationToken token)
+    {
+        using var req = new HttpRequestMessage(new HttpMethod(method), uri);
+        if (_body != null)
+        {
+            req.Content = new ByteArrayContent(_body);
+            if (_contentType != null && MediaTypeHeaderValue.TryParse(_contentType, out var mt)) req.Content.Headers.ContentType = mt;
+        }
+        foreach (var (k, v) in _headers)
+        {
+            if (req.Headers.TryAddWithoutValidation(k, v)) continue;
+            req.Content ??= new ByteArrayContent(Array.Empty<byte>());
+            req.Content.Headers.TryAddWithoutValidation(k, v);
+        }
+        using var resp = await s_client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        o.Code = (long)resp.StatusCode;
+        o.Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var h in resp.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
+        foreach (var h in resp.Content.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
+        o.Charset = resp.Content.Headers.ContentType?.CharSet;
+        long? length = resp.Content.Headers.ContentLength;
+        await using var stream = await resp.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        o.Body = await ReadAllAsync(stream, length, token).ConfigureAwait(false);
+        if (o.Code >= 400)
+            Fail(o, WebRequestResult.ProtocolError, $"HTTP/{resp.Version} {o.Code} {resp.ReasonPhrase}".TrimEnd());
+    }
+
+    private async Task<byte[]> ReadAllAsync(Stream stream, long? length, CancellationToken token)
+    {
+        using var ms = length is > 0 and < int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        while (true)
+        {
+            int n = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
+            if (n <= 0) break;
+            ms.Write(buffer, 0, n);
+            long total = Interlocked.Add(ref _downloaded, n);
+            if (length is > 0) _progress = Math.Min(1f, (float)total / length.Value);
+        }
+        return ms.ToArray();
+    }
+
+    private async Task ReadFileAsync(Outcome o, CancellationToken token)
+    {
+        var path = LocalPath(url);
+        if (!File.Exists(path))
+        {
+            Fail(o, WebRequestResult.ConnectionError, "Cannot read the file " + path + ": it does not exist");
+            return;
+        }
+        o.Body = await File.ReadAllBytesAsync(path, token).ConfigureAwait(false);
+        Interlocked.Exchange(ref _downloaded, o.Body.Length);
+        o.Code = 200;
+    }
+
+    /// <summary>
+    /// The file path of a "file:" address. The slashes after "file:" are folded into one, so "file:///" + an
+    /// absolute path names that path even when the path itself begins with "/".
+    /// </summary>
+    internal static string LocalPath(string fileUrl)
+    {
+        var rest = fileUrl["file:".Length..];
+        int i = 0;
+        while (i < rest.Length && (rest[i] == '/' || rest[i] == '\\')) i++;
+        rest = rest[i..];
+        rest = Uri.UnescapeDataString(rest);
+        // "C:/..." stays as it is on Windows; everything else is absolute from the root
+        if (OperatingSystem.IsWindows() && rest.Length >= 2 && rest[1] == ':') return rest;
+        return "/" + rest;
+    }
+
+    // ---- completion (main thread) ----
+
+    private void Complete(Outcome o, int generation)
+    {
+        s_inFlight.TryRemove(this, out _);
+        if (generation != Volatile.Read(ref s_generation)) return; // the runtime was reset meanwhile
+        result = o.Result;
+        responseCode = o.Code;
+        error = o.Error;
+        data = o.Body;
+        _responseHeaders = o.Headers;
+        text = Decode(o.Body, o.Charset);
+        if (o.Rgba != null)
+        {
+            var tex = new Texture2D(o.Width, o.Height) { name = url, Source = url };
+            tex.SetRawRgba(o.Width, o.Height, o.Rgba);
+            texture = tex;
+        }
+        isDone = true;
+        _abort?.Dispose();
+        try { _operation?.Complete(); }
+        catch (Exception e) { Debug.LogException(e); }
+        var cb = _onComplete;
+        _onComplete = null;
+        if (cb == null) return;
+        try { cb(this); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static string Decode(byte[] body, string? charset)
+    {
+        if (body.Length == 0) return "";
+        if (!string.IsNullOrEmpty(charset) && !charset.Equals("utf-8", StringComparison.OrdinalIgnoreCase))
+        {
+            try { return Encoding.GetEncoding(charset.Trim('"')).GetString(body); }
+            catch (ArgumentException) { /* unknown charset: read as UTF-8 */ }
+        }
+        return TextAsset.DecodeUtf8(body);
+    }
+
+    private static bool IsHeaderName(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        foreach (char c in name)
+            if (c <= ' ' || c >= 127 || "()<>@,;:\\\"/[]?={}".IndexOf(c) >= 0) return false;
+        return true;
+    }
+}

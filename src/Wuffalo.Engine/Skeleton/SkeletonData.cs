@@ -1,0 +1,113 @@
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// A skeletal animation set drawn as sprites: named animations with durations, sprite frames and timed events,
+/// and skins that choose the sprites. A frame names an attachment; the skin in use maps it to a sprite asset
+/// id, then the default skin does, else the attachment is the id itself with "{skin}" replaced by the skin
+/// name. Read from ".skel.json" files.
+/// </summary>
+public sealed class SkeletonData : EngineObject
+{
+    public const string DefaultSkinName = "default";
+
+    public List<SkeletonAnimationData> animations = new();
+    public List<SkeletonSkin> skins = new();
+    /// <summary>Skin used when a skeleton names none.</summary>
+    public string defaultSkin = DefaultSkinName;
+
+    [NonSerialized] private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+
+    public SkeletonData() { }
+
+    public SkeletonData(string name) => this.name = name;
+
+    public SkeletonAnimationData? FindAnimation(string? animationName)
+    {
+        if (string.IsNullOrEmpty(animationName)) return null;
+        foreach (var a in animations)
+            if (a.name == animationName) return a;
+        return null;
+    }
+
+    public SkeletonSkin? FindSkin(string? skinName)
+    {
+        if (string.IsNullOrEmpty(skinName)) return null;
+        foreach (var s in skins)
+            if (s.name == skinName) return s;
+        return null;
+    }
+
+    /// <summary>Whether the skin exists (the default skin always does).</summary>
+    public bool HasSkin(string skinName) => skinName == DefaultSkinName || skinName == defaultSkin || FindSkin(skinName) != null;
+
+    /// <summary>The sprite an attachment shows under a skin, loaded once per asset id; null when there is none.</summary>
+    public Sprite? ResolveSprite(string attachment, string skinName)
+    {
+        if (string.IsNullOrEmpty(attachment)) return null;
+        string? id = FindSkin(skinName)?.Lookup(attachment) ?? FindSkin(defaultSkin)?.Lookup(attachment);
+        id ??= attachment.Replace("{skin}", skinName, StringComparison.Ordinal);
+        if (_sprites.TryGetValue(id, out var cached) && (cached is null || EngineObject.IsAlive(cached))) return cached;
+        var sprite = Resources.Load<Sprite>(id);
+        if (sprite == null) Debug.LogWarning($"Skeleton '{name}': sprite '{id}' not found");
+        _sprites[id] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Gives an attachment a sprite directly (data made in code, tests).</summary>
+    public void SetSprite(string spriteId, Sprite? sprite) => _sprites[spriteId] = sprite;
+}
+
+/// <summary>One animation of a skeleton: its length, the sprite frames it shows and its timed events.</summary>
+[Serializable]
+public sealed class SkeletonAnimationData
+{
+    public string name = "";
+    public float duration;
+    public List<SkeletonFrame> frames = new();
+    public List<SkeletonEventData> events = new();
+}
+
+/// <summary>An attachment shown from a time on.</summary>
+[Serializable]
+public sealed class SkeletonFrame
+{
+    public float time;
+    public string attachment = "";
+}
+
+/// <summary>A named event at a time of an animation, with optional values.</summary>
+[Serializable]
+public sealed class SkeletonEventData
+{
+    public float time;
+    public string name = "";
+    public int intValue;
+    public float floatValue;
+    public string stringValue = "";
+
+    [NonSerialized] private SkeletonEvent? _event;
+
+    internal SkeletonEvent AsEvent() => _event ??= new SkeletonEvent(this);
+}
+
+/// <summary>A skin: attachment names mapped to sprite asset ids.</summary>
+[Serializable]
+public sealed class SkeletonSkin
+{
+    public string name = "";
+    public List<SkinSprite> sprites = new();
+
+    internal string? Lookup(string attachment)
+    {
+        foreach (var s in sprites)
+            if (s.attachment == attachment) return s.spriteId;
+        return null;
+    }
+}
+
+[Serializable]
+public sealed class SkinSprite
+{
+    public string attachment = "";
+    public string spriteId = "";
+}

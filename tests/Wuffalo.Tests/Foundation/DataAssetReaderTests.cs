@@ -211,7 +211,7 @@ public class DataAssetReaderTests : EngineTest
     }
 
     [Fact]
-    public void The_header_binds_the_class_so_an_untyped_load_gets_it()
+    public void The_header_binds_the_class_so_an_untyped_load_gets_the_same_object()
     {
         _assets.WriteDataAsset("Settings", nameof(FixtureSettings), "  count: 3");
 
@@ -219,6 +219,7 @@ public class DataAssetReaderTests : EngineTest
 
         Assert.IsType<FixtureSettings>(any);
         Assert.Equal(nameof(FixtureSettings), any!.name);
+        Assert.Same(any, Resources.Load<FixtureSettings>("Settings")); // one file, one object
     }
 
     [Theory]

@@ -15,18 +15,45 @@ public static class DataAssetReader
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fields = new();
 
-    /// <summary>Reads <paramref name="text"/>; <paramref name="source"/> names the file in log lines.</summary>
-    /// <param name="requested">The type the caller asked for; a concrete data class is used when the header names none that is known.</param>
-    public static ScriptableObject? Read(string text, string source, Type? requested = null)
+    /// <summary>Resolves an asset path written in a data asset to the asset (none when it is not there).</summary>
+    public delegate EngineObject? ReferenceResolver(string path, Type type);
+
+    /// <summary>
+    /// The data class the header of <paramref name="text"/> names (by script id, then by name), or the requested
+    /// class when the header names none that is known; null with an error line when the text is not a data asset,
+    /// the class is unknown, or it is not the requested type. <paramref name="source"/> names the file in log lines.
+    /// </summary>
+    public static Type? ClassOf(string text, string source, Type? requested = null) => ReadHeader(SplitLines(text ?? ""), source, requested, out _);
+
+    /// <summary>Reads <paramref name="text"/> onto a new object of its data class (see <see cref="ClassOf"/>).</summary>
+    /// <param name="resolve">Finds referenced assets; <see cref="Resources.Load(string, Type)"/> when not given.</param>
+    public static ScriptableObject? Read(string text, string source, Type? requested = null, ReferenceResolver? resolve = null)
     {
         var lines = SplitLines(text ?? "");
+        var type = ReadHeader(lines, source, requested, out var className);
+        if (type == null) return null;
+        ScriptableObject asset;
+        try { asset = ScriptableObject.CreateInstance(type); }
+        catch (Exception e)
+        {
+            Debug.LogError($"{source}: cannot create a {type.Name}: {(e.InnerException ?? e).Message}");
+            return null;
+        }
+        if (!string.IsNullOrEmpty(className)) asset.name = className;
+        new Parser(source, asset, resolve ?? Resources.Load).Run(lines);
+        return asset;
+    }
+
+    private static Type? ReadHeader(string[] lines, string source, Type? requested, out string? className)
+    {
+        className = null;
         if (lines.Length < DataAssetFormat.HeaderLineCount || lines[0] != DataAssetFormat.FormatLine)
         {
             Debug.LogError($"{source}: not a data asset (line 1 is not \"{DataAssetFormat.FormatLine}\")");
             return null;
         }
         var scriptId = HeaderValue(lines[DataAssetFormat.ScriptLineIndex], DataAssetFormat.ScriptLinePrefix, DataAssetFormat.ScriptLineSuffix);
-        var className = HeaderValue(lines[DataAssetFormat.NameLineIndex], DataAssetFormat.NameLinePrefix, "");
+        className = HeaderValue(lines[DataAssetFormat.NameLineIndex], DataAssetFormat.NameLinePrefix, "");
         var type = DataAssetTypes.Find(scriptId, className);
         if (type == null && requested != null && !requested.IsAbstract && typeof(ScriptableObject).IsAssignableFrom(requested)) type = requested;
         if (type == null)
@@ -39,17 +66,7 @@ public static class DataAssetReader
             Debug.LogError($"{source}: holds a {type.Name}, not a {requested.Name}");
             return null;
         }
-
-        ScriptableObject asset;
-        try { asset = ScriptableObject.CreateInstance(type); }
-        catch (Exception e)
-        {
-            Debug.LogError($"{source}: cannot create a {type.Name}: {(e.InnerException ?? e).Message}");
-            return null;
-        }
-        if (!string.IsNullOrEmpty(className)) asset.name = className;
-        new Parser(source, asset).Run(lines);
-        return asset;
+        return type;
     }
 
     private static string[] SplitLines(string text)
@@ -124,12 +141,14 @@ public static class DataAssetReader
     private sealed class Parser
     {
         private readonly string _source;
+        private readonly ReferenceResolver _resolve;
         private readonly Stack<Frame> _stack = new();
         private int _lineNo;
 
-        public Parser(string source, ScriptableObject asset)
+        public Parser(string source, ScriptableObject asset, ReferenceResolver resolve)
         {
             _source = source;
+            _resolve = resolve;
             _stack.Push(new ObjectFrame { Target = asset, FieldIndent = 2 });
         }
 
@@ -173,11 +192,17 @@ public static class DataAssetReader
 
         private void Bad(string message) => Debug.LogError($"{_source}:{_lineNo}: {message}");
 
-        /// <summary>A reference to an asset that is not there: the field holds none.</summary>
-        private void Missing(Type type, string path)
+        private static bool IsReference(Type t) => typeof(EngineObject).IsAssignableFrom(t);
+
+        /// <summary>The asset at the path (none for an empty text); an asset that is not there is warned about and reads as none.</summary>
+        private EngineObject? Reference(Type type, string text)
         {
-            if (typeof(EngineObject).IsAssignableFrom(type) && path.Trim().Length > 0)
-                Debug.LogWarning($"{_source}:{_lineNo}: no {type.Name} at '{path.Trim()}'");
+            var path = text.Trim();
+            if (path.Length == 0) return null;
+            var asset = _resolve(path, type);
+            if (asset != null) return asset;
+            Debug.LogWarning($"{_source}:{_lineNo}: no {type.Name} at '{path}'");
+            return null;
         }
 
         private void DashLine(int indent, string content)
@@ -210,11 +235,12 @@ public static class DataAssetReader
                 list.List.Add(list.Element.IsValueType ? Activator.CreateInstance(list.Element) : null);
                 return;
             }
-            if (TryParse(content, list.Element, out var value, out var error))
+            if (IsReference(list.Element))
             {
-                list.List.Add(value);
-                if (value == null) Missing(list.Element, content);
+                list.List.Add(Reference(list.Element, content));
+                return;
             }
+            if (TryParse(content, list.Element, out var value, out var error)) list.List.Add(value);
             else Bad($"item '{content}' of '{list.Field}' is not a {list.Element.Name}: {error}");
         }
 
@@ -280,17 +306,13 @@ public static class DataAssetReader
                 _stack.Push(new ObjectFrame { Target = nested, FieldIndent = indent + 2 });
                 return;
             }
-            if (empty && ft != typeof(string))
+            if (IsReference(ft))
             {
-                // An empty cell: the field keeps its default.
-                if (typeof(EngineObject).IsAssignableFrom(ft)) field.SetValue(target, null);
+                field.SetValue(target, Reference(ft, raw));
                 return;
             }
-            if (TryParse(raw, ft, out var value, out var why))
-            {
-                field.SetValue(target, value);
-                if (value == null) Missing(ft, raw);
-            }
+            if (empty && ft != typeof(string)) return; // an empty cell: the field keeps its default
+            if (TryParse(raw, ft, out var value, out var why)) field.SetValue(target, value);
             else Bad($"'{raw}' is not a value of '{field.Name}' ({ft.Name}): {why}");
         }
     }
@@ -333,13 +355,6 @@ public static class DataAssetReader
         if (type == typeof(byte)) return Num(byte.TryParse(t, NumberStyles.Integer, Inv, out var b), b, out value, out error);
         if (type == typeof(float)) return Num(float.TryParse(t, NumberStyles.Float, Inv, out var f), f, out value, out error);
         if (type == typeof(double)) return Num(double.TryParse(t, NumberStyles.Float, Inv, out var d), d, out value, out error);
-        if (typeof(EngineObject).IsAssignableFrom(type))
-        {
-            if (t.Length == 0) return true;
-            var asset = Resources.Load(t, type);
-            value = asset != null ? asset : null;
-            return true;
-        }
         if (type.IsValueType && !type.IsPrimitive) return TryParseInline(t, type, out value, out error);
         error = "unsupported field type";
         return false;

@@ -23,6 +23,8 @@ public sealed class AssetIndexBuilder
         [ResourceType.DataAsset] = (nameof(ResourceDataAsset), "dataAsset"),
         [ResourceType.TextFile] = (nameof(ResourceTextFile), "textFile"),
         [ResourceType.AudioClip] = (nameof(ResourceAudioClip), "audioClip"),
+        [ResourceType.ImageAtlas] = (nameof(ResourceImageAtlas), "imageAtlas"),
+        [ResourceType.AnimationClip] = (nameof(ResourceAnimationClip), "animationClip"),
         [ResourceType.BehaviorGraph] = (nameof(ResourceBehaviorGraph), null),
         [ResourceType.SkeletonData] = (nameof(ResourceSkeletonData), null),
     };
@@ -52,7 +54,15 @@ public sealed class AssetIndexBuilder
             var row = ResourceItemInfo.Form(_assetsRoot, rel, taken);
             if (row == null) continue;
             Rows.Add(row);
-            paths[row] = rel[..^ResourceItemInfo.KindOf(Path.GetFileName(rel))!.Value.Ending.Length];
+            var stem = rel[..^ResourceItemInfo.KindOf(Path.GetFileName(rel))!.Value.Ending.Length];
+            paths[row] = stem;
+            var sidecar = Path.Combine(_assetsRoot, stem + ResourceItemInfo.AtlasSidecar);
+            if (row.type != nameof(ResourceType.ImageAtlas) || !File.Exists(sidecar)) continue;
+            foreach (var sprite in ResourceItemInfo.FormAtlasSprites(row, sidecar, taken))
+            {
+                Rows.Add(sprite);
+                paths[sprite] = stem;
+            }
         }
 
         foreach (var dup in Rows.GroupBy(r => r.id, StringComparer.Ordinal).Where(g => g.Count() > 1))
@@ -74,8 +84,12 @@ public sealed class AssetIndexBuilder
                 Notes.Add($"{group.Key}: kind {kind} has no index asset yet; its {group.Count()} rows load nothing");
                 continue;
             }
-            var text = new DataAssetText(cls.Class).List("ids", group.Select(r => r.id).ToList());
-            if (cls.Field != null) text.List(cls.Field, group.Select(r => paths[r]).ToList());
+            // An atlas's index asset lists the atlas once, under its name, however many sprites it holds.
+            var entries = kind == ResourceType.ImageAtlas
+                ? group.GroupBy(r => r.atlas, StringComparer.Ordinal).Select(g => (Id: g.Key, Path: paths[g.First()])).ToList()
+                : group.Select(r => (Id: r.id, Path: paths[r])).ToList();
+            var text = new DataAssetText(cls.Class).List("ids", entries.Select(e => e.Id).ToList());
+            if (cls.Field != null) text.List(cls.Field, entries.Select(e => e.Path).ToList());
             AssetFiles[group.Key + Wuffalo.Engine.DataAssetFormat.Extension] = text.ToString();
         }
 

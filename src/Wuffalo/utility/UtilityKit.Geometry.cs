@@ -283,6 +283,20 @@ public abstract partial class UtilityKit
 
     public static Vector3 Vector3Lerp(Vector3 form, Vector3 to, float value) => form + (to - form) * value;
 
+    /// <summary>The value clamped to [0, 1], then the curve at it; without a curve the clamped value.</summary>
+    public static float CurveValue(AnimationCurve? curve, float value)
+    {
+        value = Mathf.Clamp01(value);
+        return curve != null ? curve.Evaluate(value) : value;
+    }
+
+    /// <summary><see cref="CurveValue"/> at the fraction of (game time − <paramref name="o"/>) × amp.</summary>
+    public static float GetCurveTimeProagressValue(AnimationCurve? curve, float o, float amp)
+    {
+        float x = (Time.time - o) * amp;
+        return CurveValue(curve, x - MathF.Floor(x));
+    }
+
     /// <summary>(game time − <paramref name="time"/>) × amp, fraction only.</summary>
     public static float GetTimeProagressValue(float time, float amp)
     {

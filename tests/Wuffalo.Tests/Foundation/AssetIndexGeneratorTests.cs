@@ -85,6 +85,29 @@ public class AssetIndexGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void Atlas_sprites_are_indexed_and_load_through_their_atlas()
+    {
+        var px = new byte[8 * 4 * 4];
+        Array.Fill(px, (byte)200);
+        _assets.WriteBytes("art/sheets/gems.png", ImageCodec.EncodePng(8, 4, px));
+        _assets.Write("art/sheets/gems.atlas.json", "{\"sprites\": [{\"name\": \"ruby\", \"rect\": [0, 0, 4, 4]}, {\"name\": \"jade\", \"rect\": [4, 0, 4, 4]}]}");
+        _assets.WriteBytes("art/plain/coin.png", ImageCodec.EncodePng(8, 4, px));
+
+        var builder = new AssetIndexBuilder(_assets.Root).Build();
+        foreach (var (rel, text) in builder.AssetFiles) _assets.Write(rel, text);
+
+        Assert.Equal(new[] { "coin", "gems", "ruby", "jade" }, builder.Rows.Select(r => r.id));
+        Assert.All(builder.Rows.Skip(1), r => Assert.Equal(("ImageAtlas", "gems", "AbIndex/ImageAtlasgems"), (r.type, r.atlas, r.DataAssetPath)));
+        Assert.Contains("  - gems\n  imageAtlas:\n  - art/sheets/gems\n", builder.AssetFiles["AbIndex/ImageAtlasgems.asset"]);
+
+        using var host = new Wuffalo.Engine.Headless.HeadlessHost(configure: o => o.AssetsDirectory = _assets.Root);
+        Assert.Equal("ruby", LoadManager.LoadSprite("ruby")!.name);
+        Assert.Equal("jade", LoadManager.LoadImageAtlas("gems", "jade")!.name);
+        Assert.Null(LoadManager.LoadSprite("gems")); // the atlas holds no sprite of its own name
+        Assert.NotNull(LoadManager.LoadSprite("coin"));
+    }
+
+    [Fact]
     public void The_committed_index_matches_the_assets_folder()
     {
         var root = AssetIndexCommand.FindRepositoryRoot(AppContext.BaseDirectory);

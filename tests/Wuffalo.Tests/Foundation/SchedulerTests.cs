@@ -306,4 +306,51 @@ public class SchedulerTests : EngineTest
         Assert.Equal("param", got);
         Assert.False(DelayFunction.Static_IsRunFunctionLoopUpdate(c.Tick));
     }
+
+    [Fact]
+    public void A_value_task_starts_after_its_delay_runs_to_its_end_value_and_calls_back_once()
+    {
+        var values = new List<float>();
+        int ends = 0;
+        DelayFunction.static_ProgressFunction(values.Add, () => ends++, _owner, 2f, 4f, 1f, 0.5f);
+
+        Host.Seconds(0.5f);
+        Assert.Empty(values);
+        Host.Seconds(1.5f);
+
+        Assert.Equal(16, values.Count); // one per frame of the second
+        Assert.True(values.Zip(values.Skip(1)).All(p => p.Second > p.First));
+        Assert.Equal(4f, values[^1]);
+        Assert.Equal(1, ends);
+        Assert.Empty(DelayFunction.getInstance!.m_ProgressFunction);
+    }
+
+    [Fact]
+    public void The_delta_form_hands_out_changes_that_add_up_to_one_even_while_time_is_held()
+    {
+        float sum = 0f;
+        var curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        DelayFunction.getInstance!.DeltaFunction(d => sum += d, null, _owner, 0f, 1f, 0.5f, curve, isLoop: false, isIgnoreTime: true);
+        Time.timeScale = 0f;
+
+        Frames(4);
+        Assert.InRange(sum, 0.2f, 0.8f);
+        Frames(8);
+        Assert.Equal(1f, sum, 5);
+    }
+
+    [Fact]
+    public void A_value_task_of_a_destroyed_object_ends_without_its_end_callback()
+    {
+        var bound = new GameObject("bound");
+        int ends = 0, steps = 0;
+        DelayFunction.getInstance!.ProgressFunction(_ => steps++, () => ends++, bound, 0f, 1f, 1f);
+        Frames(2);
+        EngineObject.Destroy(bound);
+        Host.Seconds(2f);
+
+        Assert.Equal(3, steps);
+        Assert.Equal(0, ends);
+        Assert.Empty(DelayFunction.getInstance.m_ProgressFunction);
+    }
 }

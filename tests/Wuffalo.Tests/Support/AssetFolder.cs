@@ -18,6 +18,15 @@ public sealed class AssetFolder : IDisposable
         return full;
     }
 
+    /// <summary>Writes a binary file below the root and returns its full path.</summary>
+    public string WriteBytes(string relativePath, byte[] bytes)
+    {
+        var full = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        return full;
+    }
+
     /// <summary>Writes a data asset of <paramref name="className"/> whose body is <paramref name="bodyLines"/>.</summary>
     public string WriteDataAsset(string relativePathWithoutEnding, string className, params string[] bodyLines) =>
         Write(relativePathWithoutEnding + DataAssetFormat.Extension, DataAsset(className, bodyLines));

@@ -163,4 +163,14 @@ public class GeometryTests : EngineTest
         Assert.Equal(0.5f, Commonfun.GetProgressByTime(1f), 2);
         Assert.Equal(0f, Commonfun.GetProgressByUnscaledTime(1f), 2); // unscaled time went on to 1.5 s
     }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    public void CurveValue_without_a_curve_clamps(float value, float expected)
+    {
+        Assert.Equal(expected, CommonFunction.CurveValue(null, value));
+        Assert.Equal(expected * 2f, Commonfun.CurveValue(AnimationCurve.Linear(0f, 0f, 1f, 2f), value), 4);
+    }
 }

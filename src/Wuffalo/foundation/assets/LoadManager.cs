@@ -93,8 +93,9 @@ public class LoadManager : Singleton<LoadManager>
                 vo.txt = text != null ? text.text : null;
                 break;
             case ResourceType.AudioClip: vo.audioClip = (index as ResourceAudioClip)?.GetAudioClip(row.id); break;
-            // Atlases, materials and animation clips have no engine asset type yet; behaviour graphs and
-            // skeleton data load nothing.
+            case ResourceType.ImageAtlas: vo.spriteAtlas = (index as ResourceImageAtlas)?.GetImageAtlas(row.atlas); break;
+            case ResourceType.AnimationClip: vo.animationClip = (index as ResourceAnimationClip)?.GetAnimationClip(row.id); break;
+            // Materials have no engine asset type; behaviour graphs and skeleton data load nothing.
         }
     }
 
@@ -115,7 +116,23 @@ public class LoadManager : Singleton<LoadManager>
         return Record(item)?.txt;
     }
 
-    public static Sprite? LoadSprite(string item) => Slot(Record(item)?.sprite);
+    /// <summary>The sprite of <paramref name="item"/>; for an atlas row, the sprite of that name from the row's atlas.</summary>
+    public static Sprite? LoadSprite(string item)
+    {
+        var vo = Record(item);
+        if (vo == null) return null;
+        if (vo.resourceType == ResourceType.ImageAtlas) return LoadImageAtlas(vo.atlas, item);
+        return Slot(vo.sprite);
+    }
+
+    /// <summary>The sprite named <paramref name="item"/> from the atlas whose asset id is <paramref name="Atlas"/> (loaded when missing).</summary>
+    public static Sprite? LoadImageAtlas(string Atlas, string item)
+    {
+        var atlas = Record(Atlas);
+        return atlas == null ? null : Slot(atlas.GetImageAtlas(item));
+    }
+
+    public static AnimationClip? LoadAnimationClip(string item) => Slot(Record(item)?.animationClip);
 
     public static Font? LoadFont(string item) => Slot(Record(item)?.font);
 

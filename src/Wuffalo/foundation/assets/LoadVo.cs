@@ -28,6 +28,8 @@ public class LoadVo
     /// <summary>The whole text of a text asset.</summary>
     public string? txt;
     public AudioClip? audioClip;
+    public SpriteAtlas? spriteAtlas;
+    public AnimationClip? animationClip;
 
     private object? _target;
 
@@ -51,6 +53,10 @@ public class LoadVo
     public ScriptableObject? GetDataAsset() => dataAsset;
     public string? GetString() => txt;
     public AudioClip? GetAudioClip() => audioClip;
+    public AnimationClip? GetAnimationClip() => animationClip;
+
+    /// <summary>The sprite of that name in the record's atlas, or null.</summary>
+    public Sprite? GetImageAtlas(string name) => spriteAtlas != null ? spriteAtlas.GetSprite(name) : null;
 
     public object? getTarget() => _target;
 

@@ -112,6 +112,39 @@ public class ResourceItemInfo : ResourceInfo
     }
 
     /// <summary>
+    /// The rows of the sprites cut from an atlas, one per name its sidecar lists ({"sprites": [{"name": ...}]}),
+    /// each of kind ImageAtlas and served by the atlas row's index asset; none when the sidecar cannot be read.
+    /// </summary>
+    public static List<ResourceItemInfo> FormAtlasSprites(ResourceItemInfo atlasRow, string sidecarPath, ISet<string> takenNames)
+    {
+        var rows = new List<ResourceItemInfo>();
+        System.Text.Json.JsonDocument doc;
+        try { doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(sidecarPath)); }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return rows; }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("sprites", out var sprites)
+                || sprites.ValueKind != System.Text.Json.JsonValueKind.Array) return rows;
+            foreach (var sprite in sprites.EnumerateArray())
+            {
+                if (sprite.ValueKind != System.Text.Json.JsonValueKind.Object || !sprite.TryGetProperty("name", out var n) || n.GetString() is not { Length: > 0 } name) continue;
+                rows.Add(new ResourceItemInfo
+                {
+                    id = name,
+                    type = atlasRow.type,
+                    AssetBundleName = atlasRow.AssetBundleName,
+                    atlas = atlasRow.atlas,
+                    DataAssetPath = atlasRow.DataAssetPath,
+                    AddressablePath = atlasRow.AddressablePath,
+                    ResourceId = ConstantName(name, atlasRow.atlas, takenNames),
+                });
+            }
+        }
+        return rows;
+    }
+
+    /// <summary>
     /// The constant name of an asset id: "@" and "-" become "_", blanks go, other characters a name cannot hold
     /// become "_", and "_" leads a name starting with a digit. A taken name, or a keyword, gets the folder name in
     /// front; then "1" is appended while the name is taken.

@@ -7,6 +7,8 @@ using System.Collections;
 /// treat two callbacks as equal when they call the same method on the same target (<see cref="CallbackIdentity"/>);
 /// each operation says whether an equal callback replaces the task or is ignored. The static operations do
 /// nothing while no scheduler exists. A callback that throws is logged and its task dropped; the tick goes on.
+/// Each tick runs, in order: repeats, per-frame tasks, unscaled one-shots, debounced one-shots, index loops, and
+/// then steps the value-over-time tasks (progress, then delta form).
 /// </summary>
 public class DelayFunction : MonoBehaviour
 {
@@ -26,9 +28,12 @@ public class DelayFunction : MonoBehaviour
     public readonly OrderedDictionary<VoidDelegate, LoopFunction> m_LoopFunUnscaledTime = new(CallbackIdentity<VoidDelegate>.Instance);
     public readonly OrderedDictionary<VoidDelegate, InfiniteDelayFunction> m_InfiniteDelayFunction = new(CallbackIdentity<VoidDelegate>.Instance);
     public readonly OrderedDictionary<IntDelegate, LoopFunction> m_LoopFunIndex = new(CallbackIdentity<IntDelegate>.Instance);
+    public readonly OrderedDictionary<FloatDelegate, ProgressFunction> m_ProgressFunction = new(CallbackIdentity<FloatDelegate>.Instance);
+    public readonly OrderedDictionary<FloatDelegate, ProgressFunction> m_DeltaFunction = new(CallbackIdentity<FloatDelegate>.Instance);
 
     private readonly List<VoidDelegate> _voidKeys = new();
     private readonly List<IntDelegate> _intKeys = new();
+    private readonly List<FloatDelegate> _floatKeys = new();
 
     static DelayFunction() => Runtime.Resetting += () => getInstance = null;
 
@@ -152,7 +157,46 @@ public class DelayFunction : MonoBehaviour
     /// <summary>Throttle: calls at once unless an equal callback is inside its period of <paramref name="_timer"/> seconds.</summary>
     public static void Static_CoolDownFun(VoidDelegate _fun, float _timer) => Current?.CoolDownFun(_fun, _timer);
 
+    /// <summary>
+    /// After <paramref name="delay"/> seconds (while <paramref name="_go"/> exists) registers a task that hands
+    /// <paramref name="_fun"/> the value from <paramref name="startValue"/> to <paramref name="endValue"/> over
+    /// <paramref name="dur"/> seconds, shaped by <paramref name="curve"/>, then calls <paramref name="_endFun"/>;
+    /// an equal callback's task is replaced at registration.
+    /// </summary>
+    public static void static_ProgressFunction(FloatDelegate _fun, VoidDelegate? _endFun, GameObject? _go, float startValue, float endValue,
+        float dur, float delay, AnimationCurve? curve = null, bool isLoop = false, bool isIgnoreTime = false)
+    {
+        var s = Current;
+        if (s == null) return;
+        s.RunFunctionForSeconds(() => s.ProgressFunction(_fun, _endFun, _go, startValue, endValue, dur, curve, isLoop, isIgnoreTime), _go, delay);
+    }
+
+    /// <summary>As <see cref="static_ProgressFunction"/> from 0 to 1, handing <paramref name="_fun"/> the change since its last step.</summary>
+    public static void static_DeltaFunction(FloatDelegate _fun, VoidDelegate? _endFun, GameObject? _go, float dur, float delay,
+        AnimationCurve? curve = null, bool isLoop = false, bool isIgnoreTime = false)
+    {
+        var s = Current;
+        if (s == null) return;
+        s.RunFunctionForSeconds(() => s.DeltaFunction(_fun, _endFun, _go, 0f, 1f, dur, curve, isLoop, isIgnoreTime), _go, delay);
+    }
+
+    public static void Static_RemoveProgressFunction(FloatDelegate fun) => Current?.RemoveProgressFunction(fun);
+
+    public static void Static_RemoveDeltaFunction(FloatDelegate fun) => Current?.RemoveDeltaFunction(fun);
+
     // ---- instance operations ----
+
+    public void ProgressFunction(FloatDelegate _fun, VoidDelegate? _endFun, GameObject? _go, float startValue, float endValue, float dur,
+        AnimationCurve? curve = null, bool isLoop = false, bool isIgnoreTime = false) =>
+        m_ProgressFunction[_fun] = new ProgressFunction(_fun, _endFun, _go, startValue, endValue, dur, curve, isLoop, isIgnoreTime);
+
+    public void DeltaFunction(FloatDelegate _fun, VoidDelegate? _endFun, GameObject? _go, float startValue, float endValue, float dur,
+        AnimationCurve? curve = null, bool isLoop = false, bool isIgnoreTime = false) =>
+        m_DeltaFunction[_fun] = new ProgressFunction(_fun, _endFun, _go, startValue, endValue, dur, curve, isLoop, isIgnoreTime);
+
+    public void RemoveProgressFunction(FloatDelegate fun) => m_ProgressFunction.Remove(fun);
+
+    public void RemoveDeltaFunction(FloatDelegate fun) => m_DeltaFunction.Remove(fun);
 
     public void RunFunctionForSeconds(VoidDelegate fun, GameObject? _go, float _timer) => StartCoroutine(WaitSeconds(fun, _go, _timer));
 
@@ -259,6 +303,8 @@ public class DelayFunction : MonoBehaviour
         TickUnscaled();
         TickDebounced();
         TickIndexLoops();
+        TickValues(m_ProgressFunction, false);
+        TickValues(m_DeltaFunction, true);
     }
 
     private void TickRepeating()
@@ -363,6 +409,38 @@ public class DelayFunction : MonoBehaviour
             if (task.m_timer != 0) continue;
             m_LoopFunIndex.Remove(key);
             CallEnd(task.m_callback);
+        }
+    }
+
+    /// <summary>
+    /// Steps the value-over-time tasks: each gets its value (the delta form: the change since its last step); a
+    /// task that reaches its end is removed and then its end callback runs. A gone bound object ends it silently.
+    /// </summary>
+    private void TickValues(OrderedDictionary<FloatDelegate, ProgressFunction> registry, bool deltas)
+    {
+        _floatKeys.Clear();
+        foreach (var kv in registry) _floatKeys.Add(kv.Key);
+        foreach (var key in _floatKeys)
+        {
+            if (!registry.TryGetValue(key, out var task)) continue;
+            if (task.m_obj == null)
+            {
+                registry.Remove(key);
+                continue;
+            }
+            float value = task.Step();
+            float handed = deltas ? value - task.LastValue : value;
+            task.LastValue = value;
+            try { task.fun(handed); }
+            catch (Exception e)
+            {
+                Dropped(e, task.fun);
+                registry.Remove(key);
+                continue;
+            }
+            if (!task.Finished) continue;
+            registry.Remove(key);
+            CallEnd(task.endfun);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Collections;
+
 /// <summary>
 /// The load record of one asset id: the index row's strings, the kind, and one object slot per kind. The record
 /// of an id that is not in the index stays empty.
@@ -63,6 +65,35 @@ public class LoadVo
     public void setTarget(object? target) => _target = target;
 
     public void dispose() => _target = null;
+
+    public const string BuildingTimeFile = "_BuildingTime.txt";
+    public const string AssetBundleVersionFile = "AssetBundleVersion.txt";
+
+    /// <summary>A routine for the caller's component: fetches the build stamp of the file host and hands its text to <paramref name="callBack"/>.</summary>
+    public static IEnumerator LoadBuildingTime(StringDelegate callBack) => Fetch(BuildingTimeFile, callBack);
+
+    /// <summary>A routine for the caller's component: fetches the bundle version list and hands its text to <paramref name="callBack"/>.</summary>
+    public static IEnumerator LoadAssetBundleVersion(StringDelegate callBack) => Fetch(AssetBundleVersionFile, callBack);
+
+    /// <summary>The file's URL on the host: the base and the name joined by one "/".</summary>
+    public static string FileUrl(string file)
+    {
+        var baseUrl = ServerURL;
+        return baseUrl.EndsWith('/') ? baseUrl + file : baseUrl + "/" + file;
+    }
+
+    /// <summary>
+    /// GETs the file and hands over whatever text came back; the caller compares it with what it keeps, so a failed
+    /// request still calls back (with the text it got), and the failure is logged.
+    /// </summary>
+    private static IEnumerator Fetch(string file, StringDelegate callBack)
+    {
+        using var request = WebRequest.Get(FileUrl(file));
+        yield return request.SendWebRequest();
+        if (request.result != WebRequestResult.Success)
+            Debug.LogWarning($"LoadVo: fetching {request.url} failed: {request.error}");
+        callBack(request.text);
+    }
 
     /// <summary>Base URL of the hot-update file host (the Android one on every platform).</summary>
     public static string ServerURL

@@ -37,15 +37,18 @@ public class SdkLogTests : EngineTest
     }
 
     [Fact]
-    public void Without_either_switch_the_first_line_silences_the_sdk_log_but_not_the_engine_log()
+    public void Without_either_switch_debug_lines_stay_quiet_but_error_lines_are_written()
     {
-        new VkAppConfig();
+        var settings = new VkAppConfig();
         CommFun.Log("hidden");
-        CommFun.LogErr("also hidden");
-        Debug.LogError("engine line");
+        settings.IsDebug = true;
+        CommFun.Log("still hidden"); // quiet for the rest of the process
+        CommFun.LogErr("shown");
+        CommFun.OnError(ERROR_CODE.LOCAL_STORAG_ERR, "bad json");
 
         Assert.DoesNotContain(Logs, l => l.Text.Contains("hidden"));
-        Assert.Contains(Logs, l => l.Text == "engine line");
+        Assert.Contains(Errors, e => e.Contains("shown"));
+        Assert.Contains(Errors, e => e.Contains("OnCommError: code = 10012, msg = bad json"));
     }
 
     [Fact]

@@ -26,8 +26,9 @@ public static partial class CommFun
 
     /// <summary>
     /// Debug line under the log tag, written only in a debug build (<see cref="VkAppConfig.IsDebug"/>) or while the
-    /// stored switch "ForcedLog" is on; a colour wraps the text in a colour tag. Without either switch the SDK's log
-    /// output goes quiet for the rest of the process, its error lines included; the engine's own log stays on.
+    /// stored switch "ForcedLog" is on; a colour wraps the text in a colour tag. Without either switch the SDK's
+    /// debug lines go quiet for the rest of the process. Error lines (<see cref="LogErr"/>) and the engine's own
+    /// log stay on, so failures and bad input are always reported.
     /// </summary>
     public static void Log(object? value, string? color = null)
     {
@@ -37,16 +38,16 @@ public static partial class CommFun
         if ((cfg != null && cfg.IsDebug) || Storage.getBool(ForcedLogKey, false))
         {
             if (!string.IsNullOrEmpty(color)) text = "<color=" + color + ">" + text + "</color>";
-            Write(text, LogType.Log);
+            Write(text);
             return;
         }
         s_silenced = true;
     }
 
-    /// <summary>Error line "&lt;color=#DD0000&gt;" + text + "&lt;/color&gt;" under the log tag.</summary>
+    /// <summary>Error line "&lt;color=#DD0000&gt;" + text + "&lt;/color&gt;" under the log tag; always written.</summary>
     public static void LogErr(object? value)
     {
-        try { Write("<color=" + ErrorColor + ">" + (value?.ToString() ?? "") + "</color>", LogType.Error); }
+        try { Debug.LogError(Constants.tagForLog + "<color=" + ErrorColor + ">" + (value?.ToString() ?? "") + "</color>"); }
         catch { /* a log line never raises */ }
     }
 
@@ -69,11 +70,8 @@ public static partial class CommFun
         catch (FormatException) { return text; }
     }
 
-    private static void Write(string text, LogType type)
+    private static void Write(string text)
     {
-        if (s_silenced) return;
-        var line = Constants.tagForLog + text;
-        if (type == LogType.Error) Debug.LogError(line);
-        else Debug.Log(line);
+        if (!s_silenced) Debug.Log(Constants.tagForLog + text);
     }
 }

@@ -82,19 +82,18 @@ public class LoadManager : Singleton<LoadManager>
         if (index == null) return;
         switch (vo.resourceType)
         {
-            case ResourceType.Font: vo.font = (index as ResourceFont)?.GetFont(row.id); break;
-            case ResourceType.Templates:
-            case ResourceType.TemplatesVariant: vo.template = (index as ResourceTemplates)?.GetTemplates(row.id); break;
-            case ResourceType.FBX: vo.template = (index as ResourceFBX)?.GetFBX(row.id); break;
-            case ResourceType.Sprite: vo.sprite = (index as ResourceSprite)?.GetSprite(row.id); break;
-            case ResourceType.DataAsset: vo.dataAsset = (index as ResourceDataAsset)?.GetDataAsset(row.id); break;
-            case ResourceType.TextFile:
-                var text = (index as ResourceTextFile)?.GetTextFile(row.id);
+            case ResourceType.Font when index is ResourceFont fonts: vo.font = fonts.GetFont(row.id); break;
+            case ResourceType.Templates or ResourceType.TemplatesVariant when index is ResourceTemplates templates: vo.template = templates.GetTemplates(row.id); break;
+            case ResourceType.FBX when index is ResourceFBX models: vo.template = models.GetFBX(row.id); break;
+            case ResourceType.Sprite when index is ResourceSprite sprites: vo.sprite = sprites.GetSprite(row.id); break;
+            case ResourceType.DataAsset when index is ResourceDataAsset data: vo.dataAsset = data.GetDataAsset(row.id); break;
+            case ResourceType.TextFile when index is ResourceTextFile texts:
+                var text = texts.GetTextFile(row.id);
                 vo.txt = text != null ? text.text : null;
                 break;
-            case ResourceType.AudioClip: vo.audioClip = (index as ResourceAudioClip)?.GetAudioClip(row.id); break;
-            case ResourceType.ImageAtlas: vo.spriteAtlas = (index as ResourceImageAtlas)?.GetImageAtlas(row.atlas); break;
-            case ResourceType.AnimationClip: vo.animationClip = (index as ResourceAnimationClip)?.GetAnimationClip(row.id); break;
+            case ResourceType.AudioClip when index is ResourceAudioClip clips: vo.audioClip = clips.GetAudioClip(row.id); break;
+            case ResourceType.ImageAtlas when index is ResourceImageAtlas atlases: vo.spriteAtlas = atlases.GetImageAtlas(row.atlas); break;
+            case ResourceType.AnimationClip when index is ResourceAnimationClip anims: vo.animationClip = anims.GetAnimationClip(row.id); break;
             // Materials have no engine asset type; behaviour graphs and skeleton data load nothing.
         }
     }

@@ -45,8 +45,12 @@ public class DelayFunction : MonoBehaviour
         return go.AddComponent<DelayFunction>();
     }
 
-    /// <summary>The live scheduler or a real null (never a destroyed one), so the static forms may use <c>?.</c> on it.</summary>
-    private static DelayFunction? Current => getInstance != null ? getInstance : null;
+    /// <summary>The live scheduler, when there is one (a destroyed one counts as none).</summary>
+    private static bool TryCurrent(out DelayFunction scheduler)
+    {
+        scheduler = getInstance!;
+        return getInstance != null;
+    }
 
     public override void Awake()
     {
@@ -68,18 +72,26 @@ public class DelayFunction : MonoBehaviour
     // ---- static operations ----
 
     /// <summary>One call after <paramref name="_timer"/> seconds of scaled time, while <paramref name="_go"/> exists; never inside this call.</summary>
-    public static void Static_RunFunctionForSeconds(VoidDelegate fun, GameObject? _go, float _timer) => Current?.RunFunctionForSeconds(fun, _go, _timer);
+    public static void Static_RunFunctionForSeconds(VoidDelegate fun, GameObject? _go, float _timer)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionForSeconds(fun, _go, _timer);
+    }
 
-    public static void Static_RunIntFunctionForSeconds(IntDelegate fun, int i, GameObject? _go, float _timer) => Current?.RunIntFunctionForSeconds(fun, i, _go, _timer);
+    public static void Static_RunIntFunctionForSeconds(IntDelegate fun, int i, GameObject? _go, float _timer)
+    {
+        if (TryCurrent(out var s)) s.RunIntFunctionForSeconds(fun, i, _go, _timer);
+    }
 
     /// <summary>One call after <paramref name="_timer"/> fixed steps; 0 or below calls inside this call.</summary>
-    public static void Static_RunFunctionForFixed(VoidDelegate fun, GameObject? _go, int _timer) => Current?.RunFunctionForFixed(fun, _go, _timer);
+    public static void Static_RunFunctionForFixed(VoidDelegate fun, GameObject? _go, int _timer)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionForFixed(fun, _go, _timer);
+    }
 
     /// <summary>A one-shot on unscaled time; a time of 0 calls at once.</summary>
     public static void Static_RunFunctionForSecondsUnscaledTime(VoidDelegate? fun, GameObject? _go, float _timer)
     {
-        var s = Current;
-        if (s == null) return;
+        if (!TryCurrent(out var s)) return;
         if (_timer == 0f)
         {
             fun?.Invoke();
@@ -89,16 +101,21 @@ public class DelayFunction : MonoBehaviour
     }
 
     /// <summary>Debounce: fires <paramref name="_delay"/> seconds after the last registration of an equal callback.</summary>
-    public static void Static_RunFunctionInfiniteDelay(VoidDelegate _fun, GameObject? _go, float _delay) => Current?.RunFunctionInfiniteDelay(_fun, _go, _delay);
+    public static void Static_RunFunctionInfiniteDelay(VoidDelegate _fun, GameObject? _go, float _delay)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionInfiniteDelay(_fun, _go, _delay);
+    }
 
     /// <summary>Endless repeat: first call after <paramref name="delayStart"/> (0: the next tick), then every <paramref name="_timer"/> seconds.</summary>
-    public static void Static_RunFunctionLoop(VoidDelegate fun, GameObject? _go, float _timer, float delayStart) => Current?.RunFunctionLoop(fun, _go, _timer, delayStart);
+    public static void Static_RunFunctionLoop(VoidDelegate fun, GameObject? _go, float _timer, float delayStart)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionLoop(fun, _go, _timer, delayStart);
+    }
 
     /// <summary><paramref name="_timer"/> calls every <paramref name="_cycle"/> seconds, then <paramref name="callBack"/>; no count (or no scheduler) calls back at once.</summary>
     public static void Static_RunFunctionLoopCallBack(VoidDelegate fun, GameObject? _go, int _timer, float _cycle, float delayStart, VoidDelegate? callBack)
     {
-        var s = Current;
-        if (s == null || _timer <= 0)
+        if (!TryCurrent(out var s) || _timer <= 0)
         {
             callBack?.Invoke();
             return;
@@ -107,14 +124,15 @@ public class DelayFunction : MonoBehaviour
     }
 
     /// <summary>An endless repeat every <paramref name="_timer"/> seconds; <paramref name="cycle"/> and <paramref name="callback"/> are not used.</summary>
-    public static void Static_RunFunctionLoopCallBack(VoidDelegate fun, GameObject? _go, float cycle, float _timer, float delayStart, VoidDelegate? callback) =>
-        Current?.RunFunctionLoopCallBack(fun, _go, _timer, delayStart);
+    public static void Static_RunFunctionLoopCallBack(VoidDelegate fun, GameObject? _go, float cycle, float _timer, float delayStart, VoidDelegate? callback)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionLoopCallBack(fun, _go, _timer, delayStart);
+    }
 
     /// <summary>As the counted <see cref="Static_RunFunctionLoopCallBack(VoidDelegate, GameObject?, int, float, float, VoidDelegate?)"/>, ending with <paramref name="callBack"/>(<paramref name="parameter"/>).</summary>
     public static void Static_RunFunctionLoopCallBackParameter(VoidDelegate fun, GameObject? _go, int _timer, float _cycle, float delayStart, ObjectDelegate? callBack, object? parameter)
     {
-        var s = Current;
-        if (s == null || _timer <= 0)
+        if (!TryCurrent(out var s) || _timer <= 0)
         {
             callBack?.Invoke(parameter);
             return;
@@ -125,8 +143,7 @@ public class DelayFunction : MonoBehaviour
     /// <summary><paramref name="_timer"/> calls fun(0), fun(1), ..., then <paramref name="callBack"/>; an interval of 0 or below makes every call at once.</summary>
     public static void Static_RunFunctionLoopCallBackIndex(IntDelegate fun, GameObject? _go, int _timer, float _cycle, float delayStart, VoidDelegate? callBack)
     {
-        var s = Current;
-        if (s == null || _timer <= 0)
+        if (!TryCurrent(out var s) || _timer <= 0)
         {
             callBack?.Invoke();
             return;
@@ -140,22 +157,40 @@ public class DelayFunction : MonoBehaviour
         s.RunFunctionLoopCallBackIndex(fun, _go, _timer, _cycle, delayStart, callBack);
     }
 
-    public static void Static_RemoveFunctionLoopCallBackIndex(IntDelegate fun) => Current?.RemoveFunctionLoopCallBackIndex(fun);
+    public static void Static_RemoveFunctionLoopCallBackIndex(IntDelegate fun)
+    {
+        if (TryCurrent(out var s)) s.RemoveFunctionLoopCallBackIndex(fun);
+    }
 
-    public static void Static_RemoveRunFunctionLoop(VoidDelegate fun) => Current?.RemoveRunFunctionLoop(fun);
+    public static void Static_RemoveRunFunctionLoop(VoidDelegate fun)
+    {
+        if (TryCurrent(out var s)) s.RemoveRunFunctionLoop(fun);
+    }
 
     /// <summary>A per-frame task for <paramref name="_timer"/> ticks (-1: endless); an equal callback replaces it.</summary>
-    public static void Static_RunFunctionLoopUpdate(VoidDelegate _fun, GameObject? _go, int _timer = -1) => Current?.RunFunctionLoopUpdate(_fun, _go, _timer);
+    public static void Static_RunFunctionLoopUpdate(VoidDelegate _fun, GameObject? _go, int _timer = -1)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionLoopUpdate(_fun, _go, _timer);
+    }
 
     /// <summary>A per-frame task; while an equal callback is registered the new registration is ignored.</summary>
-    public static void Static_RunFunctionLoopUpdate2(VoidDelegate _fun, GameObject? _go, int _timer = -1) => Current?.RunFunctionLoopUpdate2(_fun, _go, _timer);
+    public static void Static_RunFunctionLoopUpdate2(VoidDelegate _fun, GameObject? _go, int _timer = -1)
+    {
+        if (TryCurrent(out var s)) s.RunFunctionLoopUpdate2(_fun, _go, _timer);
+    }
 
-    public static void Static_RemoveRunFunctionLoopUpdate(VoidDelegate _fun) => Current?.RemoveRunFunctionLoopUpdate(_fun);
+    public static void Static_RemoveRunFunctionLoopUpdate(VoidDelegate _fun)
+    {
+        if (TryCurrent(out var s)) s.RemoveRunFunctionLoopUpdate(_fun);
+    }
 
-    public static bool Static_IsRunFunctionLoopUpdate(VoidDelegate _fun) => Current?.IsRunFunctionLoopUpdate(_fun) ?? false;
+    public static bool Static_IsRunFunctionLoopUpdate(VoidDelegate _fun) => TryCurrent(out var s) && s.IsRunFunctionLoopUpdate(_fun);
 
     /// <summary>Throttle: calls at once unless an equal callback is inside its period of <paramref name="_timer"/> seconds.</summary>
-    public static void Static_CoolDownFun(VoidDelegate _fun, float _timer) => Current?.CoolDownFun(_fun, _timer);
+    public static void Static_CoolDownFun(VoidDelegate _fun, float _timer)
+    {
+        if (TryCurrent(out var s)) s.CoolDownFun(_fun, _timer);
+    }
 
     /// <summary>
     /// After <paramref name="delay"/> seconds (while <paramref name="_go"/> exists) registers a task that hands
@@ -166,8 +201,7 @@ public class DelayFunction : MonoBehaviour
     public static void static_ProgressFunction(FloatDelegate _fun, VoidDelegate? _endFun, GameObject? _go, float startValue, float endValue,
         float dur, float delay, AnimationCurve? curve = null, bool isLoop = false, bool isIgnoreTime = false)
     {
-        var s = Current;
-        if (s == null) return;
+        if (!TryCurrent(out var s)) return;
         s.RunFunctionForSeconds(() => s.ProgressFunction(_fun, _endFun, _go, startValue, endValue, dur, curve, isLoop, isIgnoreTime), _go, delay);
     }
 
@@ -175,14 +209,19 @@ public class DelayFunction : MonoBehaviour
     public static void static_DeltaFunction(FloatDelegate _fun, VoidDelegate? _endFun, GameObject? _go, float dur, float delay,
         AnimationCurve? curve = null, bool isLoop = false, bool isIgnoreTime = false)
     {
-        var s = Current;
-        if (s == null) return;
+        if (!TryCurrent(out var s)) return;
         s.RunFunctionForSeconds(() => s.DeltaFunction(_fun, _endFun, _go, 0f, 1f, dur, curve, isLoop, isIgnoreTime), _go, delay);
     }
 
-    public static void Static_RemoveProgressFunction(FloatDelegate fun) => Current?.RemoveProgressFunction(fun);
+    public static void Static_RemoveProgressFunction(FloatDelegate fun)
+    {
+        if (TryCurrent(out var s)) s.RemoveProgressFunction(fun);
+    }
 
-    public static void Static_RemoveDeltaFunction(FloatDelegate fun) => Current?.RemoveDeltaFunction(fun);
+    public static void Static_RemoveDeltaFunction(FloatDelegate fun)
+    {
+        if (TryCurrent(out var s)) s.RemoveDeltaFunction(fun);
+    }
 
     // ---- instance operations ----
 

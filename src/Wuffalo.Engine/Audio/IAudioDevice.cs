@@ -65,6 +65,9 @@ public sealed class HeadlessMixer : IAudioDevice
     /// <summary>Every play, in order.</summary>
     public List<Voice> History { get; } = new();
 
+    /// <summary>Most plays kept in <see cref="History"/>; older ones are dropped so long runs stay small.</summary>
+    public int HistoryLimit { get; set; } = 4096;
+
     public bool IsAudible => false;
 
     public int Play(AudioClip clip, float volume, bool loop, float pitch = 1f)
@@ -73,6 +76,7 @@ public sealed class HeadlessMixer : IAudioDevice
         var v = new Voice(++_next, clip, loop, Time.unscaledTime) { Volume = volume, Pitch = pitch };
         _voices[v.Id] = v;
         History.Add(v);
+        if (History.Count > HistoryLimit) History.RemoveRange(0, History.Count - HistoryLimit);
         return v.Id;
     }
 

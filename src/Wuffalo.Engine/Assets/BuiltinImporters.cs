@@ -6,6 +6,7 @@ internal static class BuiltinImporters
     public static void RegisterAll()
     {
         Resources.RegisterImporter(new TextImporter());
+        Resources.RegisterImporter(new DataAssetImporter());
         Resources.RegisterImporter(new FontImporter());
         Resources.RegisterImporter(new AudioImporter());
         Resources.RegisterImporter(new AtlasImporter());

@@ -11,10 +11,11 @@ public abstract class EngineTest : IDisposable
     protected EngineTest(int seed = 12345) : this(seed, null) { }
 
     /// <param name="configure">Changes the runtime options before start (a test's own assets folder).</param>
-    protected EngineTest(int seed, Action<RuntimeOptions>? configure)
+    /// <param name="step">Seconds per frame of the fixed step.</param>
+    protected EngineTest(int seed, Action<RuntimeOptions>? configure, float step = 1f / 60f)
     {
         Debug.WriteToConsole = false;
-        Host = new HeadlessHost(seed, configure: configure);
+        Host = new HeadlessHost(seed, step: step, configure: configure);
         Debug.LogMessageReceived += OnLog;
     }
 

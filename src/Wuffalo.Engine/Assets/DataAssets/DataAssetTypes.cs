@@ -1,0 +1,55 @@
+using System.Reflection;
+
+namespace Wuffalo.Engine;
+
+/// <summary>
+/// Finds the data class of a data asset: by its script id (the MD5 of the class name) or by its name, over the
+/// concrete <see cref="ScriptableObject"/> classes of the loaded assemblies. Rebuilt when assemblies are added.
+/// </summary>
+public static class DataAssetTypes
+{
+    private static readonly object s_lock = new();
+    private static Dictionary<string, Type> s_byId = new(StringComparer.Ordinal);
+    private static Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
+    private static int s_assemblyCount = -1;
+
+    /// <summary>The class whose script id is <paramref name="scriptId"/>, else the class named <paramref name="className"/>.</summary>
+    public static Type? Find(string? scriptId, string? className)
+    {
+        lock (s_lock)
+        {
+            for (int attempt = 0; attempt < 2; attempt++)
+            {
+                if (attempt == 1 || s_assemblyCount < 0) Rebuild();
+                if (!string.IsNullOrEmpty(scriptId) && s_byId.TryGetValue(scriptId, out var t)) return t;
+                if (!string.IsNullOrEmpty(className) && s_byName.TryGetValue(className, out t)) return t;
+                if (AppDomain.CurrentDomain.GetAssemblies().Length == s_assemblyCount) return null;
+            }
+            return null;
+        }
+    }
+
+    private static void Rebuild()
+    {
+        var byId = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+        foreach (var asm in assemblies)
+        {
+            if (asm.IsDynamic) continue;
+            Type?[] types;
+            try { types = asm.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types; }
+            foreach (var t in types)
+            {
+                if (t == null || t.IsAbstract || t.IsGenericTypeDefinition || !typeof(ScriptableObject).IsAssignableFrom(t)) continue;
+                // Game types live in the global namespace; on a clash of short names the first one found stays.
+                byId.TryAdd(DataAssetFormat.ScriptId(t.Name), t);
+                byName.TryAdd(t.Name, t);
+            }
+        }
+        s_byId = byId;
+        s_byName = byName;
+        s_assemblyCount = assemblies.Length;
+    }
+}

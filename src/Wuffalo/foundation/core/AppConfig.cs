@@ -1,0 +1,4 @@
+/// <summary>A marker component of the scene author; it does nothing.</summary>
+public class AppConfig : MonoBehaviour
+{
+}

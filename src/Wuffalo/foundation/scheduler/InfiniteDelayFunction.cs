@@ -1,0 +1,14 @@
+/// <summary>A debounced one-shot task: fires when the game time reaches <see cref="InvokeTime"/>.</summary>
+public class InfiniteDelayFunction
+{
+    public DelayFunction.VoidDelegate fun;
+    public float InvokeTime;
+    public GameObject? m_obj;
+
+    public InfiniteDelayFunction(DelayFunction.VoidDelegate _fun, GameObject? _go, float delay)
+    {
+        fun = _fun;
+        m_obj = _go;
+        InvokeTime = Time.time + delay;
+    }
+}

@@ -1,0 +1,179 @@
+/// <summary>
+/// The cell key: an element id with an optional "." parameter. Ids of 1000 and more that the table lacks are
+/// special pieces (the element is id % 100, the thousands digit picks the special); id 0 on the centre layer is
+/// a random piece that avoids a ready line.
+/// </summary>
+public partial class gridControll
+{
+    /// <summary>Stores the square and parses the key.</summary>
+    public void initByKey(string key, int x, int y, GRIDLAYER layer, SKILL_TYPE createType)
+    {
+        m_pos = new Vector2Int(x, y);
+        ParseExpStr(key, x, y, layer, createType);
+    }
+
+    public void ParseExpStr(string key, int x, int y, GRIDLAYER layer, SKILL_TYPE createType)
+    {
+        key ??= "";
+        GameControll.NameAfterSquare(gameObject, new Vector2Int(x, y));
+        if (key is "-2" or "-3")
+        {
+            elimateGridInfo = elimateGridInfo.GetInfoById(CommonFunction.ConvertInt(key));
+            return;
+        }
+
+        selfSkill = createType;
+        iscreateRandom = false;
+        var parts = key.Split('.');
+        int id = CommonFunction.ConvertInt(parts[0]);
+        bool hasParameter = parts.Length > 1;
+        int v = hasParameter ? CommonFunction.ConvertInt(parts[1]) : 0;
+        string name;
+
+        if (layer == GRIDLAYER.GRID_CENTER && id == 0)
+        {
+            iscreateRandom = true;
+            id = PickRandomPieceWithoutLine(x, y);
+            elimateGridInfo = elimateGridInfo.GetInfoById(id);
+            name = elimateGridInfo?.objName ?? "";
+        }
+        else
+        {
+            var row = elimateGridInfo.GetInfoById(id);
+            if (row == null && id >= 1000)
+            {
+                row = elimateGridInfo.GetInfoById(id % 100);
+                var special = SpecialOfThousandsDigit(id);
+                if (special != SKILL_TYPE.SKILL_NORMAL) createType = special;
+                selfSkill = createType;
+            }
+            elimateGridInfo = row;
+            name = row?.objName ?? "";
+            name += SpecialSuffix(createType);
+            if (row == null) MyDebug.Log("elimateGridInfo is null " + key);
+            else if (row.m_Id == (int)GRID_ID.ID_RAINBOOM) selfSkill = SKILL_TYPE.SKILL_RAINBOW;
+        }
+
+        if (elimateGridInfo == null) return;
+        var board = Board;
+        board?.updateBoardCount(elimateGridInfo.m_Id, 1);
+        strMoreList = (elimateGridInfo.strMore ?? "").Split(';').ToList();
+
+        if (hasParameter)
+        {
+            if (!ApplyParameter(v, ref name)) return;
+        }
+        else if (elimateGridInfo.m_Id == (int)GRID_ID.ID_CAT_WINDOW)
+        {
+            mBlood = 2;
+            name = elimateGridInfo.objName ?? "";
+        }
+        else if (!string.IsNullOrEmpty(elimateGridInfo.gridSize)) return;
+
+        createObjByName(name, true);
+    }
+
+    /// <summary>Reads the key's parameter by element; false when the cell stops without a visual.</summary>
+    private bool ApplyParameter(int v, ref string name)
+    {
+        var row = elimateGridInfo!;
+        if (!string.IsNullOrEmpty(row.gridSize))
+        {
+            isMainDogg = true;
+            if (row.m_Id != (int)GRID_ID.ID_POPSICLE) return false;
+            POPSICLEType = v;
+            InitExtenValue(v);
+            createObjByName(getobjName(), true);
+            mBlood = -1;
+            return false;
+        }
+        switch ((GRID_ID)row.m_Id)
+        {
+            case GRID_ID.ID_RIVER:
+            case GRID_ID.ID_RIVERBOAT:
+                m_nRoadPicType = v % 10;
+                gridGroupId = v / 10 % 10;
+                sortId = v / 100 % 1000;
+                MyDebug.Log("river " + m_nRoadPicType + " " + gridGroupId + " " + sortId);
+                name = getobjName();
+                break;
+            case GRID_ID.ID_CREATEDROP:
+                DropId = v;
+                name = getobjName();
+                break;
+            case GRID_ID.ID_TRANSFERGATE:
+            case GRID_ID.ID_TRANSFERGATE2:
+                m_ngongneng = v % 10;
+                gridDerction = v / 10 % 10;
+                gridGroupId = v / 100 % 100;
+                name = getobjName();
+                break;
+            case GRID_ID.Id_EXTENDED_TERRAIN:
+                m_nType = v;
+                if (v == 1) name = "terrain_down";
+                else if (v == 2) name = "terrain_up";
+                break;
+            default:
+                InitExtenValue(row.m_Id == (int)GRID_ID.ID_SAND ? v % 10 : v);
+                name = getobjName();
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Reads a parameter by the row's <c>typeExt</c>: 1 hit points, 2 the ids that hit it, 4 a group, 5 a direction.</summary>
+    public void InitExtenValue(int v)
+    {
+        mBlood = -1;
+        mAroundType = -1;
+        switch (Row.typeExt)
+        {
+            case 1:
+                mBlood = ElementId == (int)GRID_ID.ID_FROSTING ? v + 1 : v;
+                mNeedAct = true;
+                break;
+            case 2:
+                aroundTypeList = new List<int> { v };
+                break;
+            case 4:
+                gridGroupId = v;
+                break;
+            case 5:
+                gridDerction = v;
+                break;
+        }
+    }
+
+    /// <summary>The special of an id of 1000 or more by its thousands digit: 1 row line, 2 column line, 3 bomb, 4 fire.</summary>
+    public static SKILL_TYPE SpecialOfThousandsDigit(int id) => (id / 1000 % 10) switch
+    {
+        1 => SKILL_TYPE.SKILL_HLINE,
+        2 => SKILL_TYPE.SKILL_VLINE,
+        3 => SKILL_TYPE.SKILL_BOOM,
+        4 => SKILL_TYPE.SKILL_FIRE,
+        _ => SKILL_TYPE.SKILL_NORMAL,
+    };
+
+    /// <summary>The visual-name suffix of a special: column line "_S", row line "_H", bomb "_T", fire "_F".</summary>
+    public static string SpecialSuffix(SKILL_TYPE skill) => skill switch
+    {
+        SKILL_TYPE.SKILL_VLINE => "_S",
+        SKILL_TYPE.SKILL_HLINE => "_H",
+        SKILL_TYPE.SKILL_BOOM => "_T",
+        SKILL_TYPE.SKILL_FIRE => "_F",
+        _ => "",
+    };
+
+    /// <summary>A spawn-table pick; another colour while the first would complete a ready line here.</summary>
+    private int PickRandomPieceWithoutLine(int x, int y)
+    {
+        var board = Board;
+        if (board == null) return GameRandom.Range(1, 7);
+        int first = board.getCreateGridRandomId();
+        var pos = new Vector2Int(x, y);
+        if (!board.checkGridIsSameBy(pos, first)) return first;
+        int id = board.getGridRandomIdNotClude(first);
+        while (id == first) id = board.getGridRandomIdNotClude(first);
+        return id;
+    }
+}

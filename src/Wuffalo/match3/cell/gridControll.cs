@@ -1,0 +1,244 @@
+/// <summary>
+/// One element on one layer of one board square: a coloured piece, a special, a cover, a floor, a spawner, a
+/// gate or any other blocker of the element table. Its look (the visual) is a pooled object under it. The
+/// record, its busy-counter holding and its queries live here; the visual, motion, cell-key parse, re-keying
+/// and clearing are further files of this class.
+/// </summary>
+public partial class gridControll : MyBehaviour
+{
+    /// <summary>Answers every flag with false, for a cell whose element is missing from the table.</summary>
+    private static readonly elimateGridInfo s_noRow = new();
+
+    // ---- record ----
+
+    [NonSerialized] public elimateGridInfo? elimateGridInfo;
+    [NonSerialized] public Vector2Int m_pos;
+    [NonSerialized] public GRIDLAYER gridLayer;
+    [NonSerialized] public GameObject? mofan;
+    [NonSerialized] public string goal_objName = "";
+    [NonSerialized] public int mBlood = -1;
+    [NonSerialized] public SKILL_TYPE sKILL = SKILL_TYPE.SKILL_NORMAL;
+    [NonSerialized] public SKILL_TYPE selfSkill;
+    [NonSerialized] public bool isCreateSkill;
+    [NonSerialized] public bool synthesisSkill;
+    [NonSerialized] public Vector2Int synthesisPos = new(-1, -1);
+    [NonSerialized] public bool triggerSkill = true;
+    [NonSerialized] public bool changToSkillAndClearn;
+    [NonSerialized] public float changSkillEliTime;
+    [NonSerialized] public bool playShow = true;
+    [NonSerialized] public bool willBeClearn;
+    [NonSerialized] public bool isClearning;
+    [NonSerialized] public bool isMoveing;
+    [NonSerialized] public bool isChecked;
+    [NonSerialized] public bool isMoveLastTime;
+    [NonSerialized] public bool elementCount;
+    [NonSerialized] public bool moveingCount;
+    [NonSerialized] public ELIMATE_TYPE eliType = ELIMATE_TYPE.ELIMATE_NORMAL;
+    [NonSerialized] public float playAniTime;
+    [NonSerialized] public float removeDataTime;
+    [NonSerialized] public List<int> aroundTypeList = new();
+    [NonSerialized] public List<int> currentClearnColorList = new();
+    [NonSerialized] public int mAroundType = -1;
+    [NonSerialized] public bool mNeedAct;
+    /// <summary>Taken from the cell template; the clearing step needs it false.</summary>
+    public bool isDogg;
+    [NonSerialized] public bool isMainDogg;
+    [NonSerialized] public int POPSICLEType;
+    [NonSerialized] public int DropId = 1;
+    [NonSerialized] public int gridGroupId = -1;
+    [NonSerialized] public int gridDerction;
+    [NonSerialized] public int m_ngongneng;
+    [NonSerialized] public int sortId = -1;
+    [NonSerialized] public int m_nRoadPicType = -1;
+    [NonSerialized] public int m_nType;
+    [NonSerialized] public List<string> strMoreList = new();
+    [NonSerialized] public useItemSpine? baseGridSpine;
+    [NonSerialized] public bool arroundElimate;
+    [NonSerialized] public bool isplayShouji;
+    [NonSerialized] public bool isSkillElimate;
+    [NonSerialized] public bool isPlaysound = true;
+    [NonSerialized] public Sequence? SeqPropAni;
+    [NonSerialized] public Sequence? SeqPropAniLoop;
+    [NonSerialized] public List<Vector3> posMoveList = new();
+    [NonSerialized] public float MoveDistance;
+    [NonSerialized] public float moveDistance;
+    [NonSerialized] public float moveSpeed;
+    [NonSerialized] public Vector3 finalPos;
+    [NonSerialized] public Action? FinishCallBack;
+    [NonSerialized] public bool iscreateRandom;
+    [NonSerialized] public Vector2Int triggerSkillPos;
+    [NonSerialized] public bool isShowAni;
+    [NonSerialized] public bool isGuide;
+    [NonSerialized] public int jellyCreateID = -1;
+    [NonSerialized] public bool createMouthEnable = true;
+    [NonSerialized] public List<string> createMouthList = new();
+    [NonSerialized] public List<string> waitCMList = new();
+    [NonSerialized] public string comfigParams = "";
+    [NonSerialized] public string jellyTempKey = "";
+    [NonSerialized] public bool tianxiaoPanbian = true;
+    [NonSerialized] public float dtiemClearn = 0.1f;
+
+    /// <summary>The element row; a row of all-false flags when the cell has none.</summary>
+    public elimateGridInfo Row => elimateGridInfo ?? s_noRow;
+
+    /// <summary>The element id, or 0 without a row.</summary>
+    public int ElementId => elimateGridInfo?.m_Id ?? 0;
+
+    private static GameControll? Board => GameControll.m_instance != null ? GameControll.m_instance : null;
+
+    /// <summary>The element on another layer of this cell's square.</summary>
+    private gridControll? OnLayer(GRIDLAYER layer)
+    {
+        var board = Board;
+        return board == null ? null : board.getMapGridData(m_pos, layer);
+    }
+
+    // ---- busy counters: a cell holds at most one of each ----
+
+    /// <summary>Takes one count of the clearing counter (once), and marks the cell reserved and clearing.</summary>
+    public void setElementCount()
+    {
+        if (elementCount) return;
+        elementCount = true;
+        GameControll.GameClearningCount = 1;
+        willBeClearn = true;
+        isClearning = true;
+    }
+
+    /// <summary>Releases the clearing count, then the moving count, of those the cell holds.</summary>
+    public void checkElementCount()
+    {
+        if (elementCount)
+        {
+            elementCount = false;
+            GameControll.GameClearningCount = -1;
+        }
+        checkMoveingCount();
+    }
+
+    public void checkMoveingCount()
+    {
+        if (!moveingCount) return;
+        moveingCount = false;
+        GameControll.GameMovingCount = -1;
+    }
+
+    /// <summary>A destroyed cell never leaves a count behind, nor a per-frame step.</summary>
+    public override void Destroy()
+    {
+        checkElementCount();
+        DelayFunction.Static_RemoveRunFunctionLoopUpdate(moveAlongPathStep);
+        KillPropPulse();
+    }
+
+    // ---- queries ----
+
+    public bool isNormal() => Row.isCanUse && !isClearning && !isMoveing && !willBeClearn;
+
+    public bool isCanDrop() => Row.isCanDrop && Row.isCanUse;
+
+    public bool isIdBaseGrid() => ElementId is >= 1 and <= 6;
+
+    public bool isBaseGrid() => Row.isCanElimate;
+
+    public bool CheckCanClick()
+    {
+        var top = OnLayer(GRIDLAYER.GRID_TOP);
+        if (top != null && top != this && !top.Row.CanClick) return false;
+        var upper = OnLayer(GRIDLAYER.GRID_ALTOP);
+        if (upper != null && upper != this && !upper.Row.CanClick) return false;
+        return Row.isCanUse && Row.CanClick;
+    }
+
+    public bool CheckTopStopElimate()
+    {
+        var top = OnLayer(GRIDLAYER.GRID_TOP);
+        return top != null && top != this && top.Row.isCanUse && top.Row.isCheckCenter;
+    }
+
+    public bool isCanCheckElimate() => isCanGetToElimate() && !isChecked;
+
+    public bool isCanGetToElimate() =>
+        Row.isCanUse && Row.isCanElimate && !isClearning && !isMoveing && !willBeClearn && !CheckTopStopElimate();
+
+    public bool isCanAutoElimate() => Row.isAutoElimate == 1;
+
+    public bool isCanTriggerAutoElimate()
+    {
+        var top = OnLayer(GRIDLAYER.GRID_TOP);
+        return (top == null || top == this) && Row.isAutoElimate == 2;
+    }
+
+    public bool isMEADOW()
+    {
+        var bottom = OnLayer(GRIDLAYER.GRID_BUTTOM);
+        return bottom != null && bottom.ElementId == (int)GRID_ID.ID_MEADOW;
+    }
+
+    /// <summary>Whether the square has a bottom element (for a lowest-layer cell, the layer above it).</summary>
+    public bool checkHadTopGrid()
+    {
+        var c = OnLayer(GRIDLAYER.GRID_BUTTOM);
+        return c != null && c != this;
+    }
+
+    public bool isPopsicleCanElimate() => ElementId == (int)GRID_ID.ID_POPSICLE && !checkHadTopGrid();
+
+    public bool CheckCanCleanByAround() => Row.isCanUse && Row.IsPangxiao;
+
+    public bool IsCheckCenter() => Row.isCanUse && Row.isCheckCenter;
+
+    public int getGridDirction(int id) => ElementId == id ? gridDerction : -1;
+
+    /// <summary>Up, right, down, left: the order of side hits.</summary>
+    public List<int> getPanxiaoDirection() => new() { 1, 2, 3, 4 };
+
+    /// <summary>The same directions without a new list, for the board's hot paths.</summary>
+    public static readonly GRIDDIRECTION[] SideDirections =
+        { GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_RIGHT, GRIDDIRECTION.GRID_DOWN, GRIDDIRECTION.GRID_LEFT };
+
+    // ---- plain accessors ----
+
+    public SKILL_TYPE getSkillType() => sKILL;
+    public void setSkill(SKILL_TYPE skill, bool isCreate) { sKILL = skill; isCreateSkill = isCreate; }
+    public SKILL_TYPE getSelfSkillType() => selfSkill;
+    public bool getIsMoving() => isMoveing;
+    public void setIsMoving(bool flag) => isMoveing = flag;
+    public bool getCheckState() => isChecked;
+    public void setCheckState(bool flag) => isChecked = flag;
+    public bool GetWillBeClearn() => willBeClearn;
+    public void setWillBeClearn(bool flag) => willBeClearn = flag;
+    public void setGridClearnState(bool flag) { willBeClearn = flag; isClearning = flag; }
+    public void setsynthesisSkill(bool flag, Vector2Int pos) { synthesisSkill = flag; synthesisPos = pos; }
+    public void setClearnTime(float playAniT, float removeT) { playAniTime = playAniT; removeDataTime = removeT; }
+    public void setDonotTriggerSkill(bool flag) => triggerSkill = flag;
+    public void setGridElimateBySkillPos(Vector2Int pos) => triggerSkillPos = pos;
+    public void SetCleanType(ELIMATE_TYPE type) => eliType = type;
+    public void setArroundElimate(bool flag) => arroundElimate = flag;
+    public bool arroundHadElimate() => arroundElimate;
+    public int getGridBlood() => mBlood;
+    public bool isDoggMian() => isMainDogg;
+    public int getPOPSICLEType() => POPSICLEType;
+    public int getDropId() => DropId;
+    public int getMofangDeriction() => gridDerction;
+    public void setPos(Vector2Int pos) => m_pos = pos;
+    public void setMofang(bool show) { if (mofan != null) mofan.SetActive(show); }
+    public bool IsMoveLastTime { get => isMoveLastTime; set => isMoveLastTime = value; }
+    public bool isPlaySkillShow() => isShowAni;
+    public void setGuide(bool flag) => isGuide = flag;
+    public bool getGuide() => isGuide;
+    public void setPlaySound(bool flag) => isPlaysound = flag;
+    public bool getPlaySound() => isPlaysound;
+    public bool getPanxiaoForTianxiao() => tianxiaoPanbian;
+    public void setPanxiaoForTianxiao(bool flag) => tianxiaoPanbian = flag;
+    public int getJellyCreateID() => jellyCreateID;
+    public void setCreateMouth(bool flag) => createMouthEnable = flag;
+    public bool checkCreateMouthIsEnable() => createMouthEnable;
+    public string getConfigParames() => comfigParams;
+    public bool getIsrandomCreate() => iscreateRandom;
+    public string getCreateObjName() => goal_objName;
+    public void updateStepMountNum(string value) => waitCMList.Add(value);
+    public string getwaitList() => waitCMList.Count > 0 ? waitCMList[0] : "-2";
+    public void deductionWaitList() { if (waitCMList.Count > 0) waitCMList.RemoveAt(0); }
+    public bool isCantains(string value) => waitCMList.Contains(value);
+}

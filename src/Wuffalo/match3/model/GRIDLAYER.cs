@@ -1,4 +1,4 @@
-/// <summary>The board's eight layers, bottom to top; the centre layer holds the movable pieces.</summary>
+/// <summary>The board's layers, bottom to top; movable pieces live on <see cref="GRID_CENTER"/>. An element of the element table lives on layer <c>layerIndex</c> - 1.</summary>
 public enum GRIDLAYER
 {
     GRID_ALBUTTOM = 0,

@@ -1,4 +1,8 @@
-/// <summary>Element ids of the element table. The ids -2 and -3 mark map squares outside the playfield.</summary>
+/// <summary>
+/// Element ids of the element table that the rules name. The ids -2 and -3 (squares of the map string that are
+/// not part of the playfield) and the special ids of 1000 and more (a colour with a special in the thousands digit)
+/// are not members; see <see cref="CellKey"/>.
+/// </summary>
 public enum GRID_ID
 {
     ID1 = 1,

@@ -2,9 +2,7 @@
 public enum SKILL_TYPE
 {
     SKILL_NORMAL = 0,
-    /// <summary>Clears its column.</summary>
     SKILL_VLINE = 1,
-    /// <summary>Clears its row.</summary>
     SKILL_HLINE = 2,
     SKILL_BOOM = 3,
     SKILL_RAINBOW = 4,

@@ -1,0 +1,58 @@
+/// <summary>
+/// The drop-table text of a level file: entries "id:weight" separated by ";", e.g. "1:20;2:20;3:20" (three colours
+/// of equal weight). Entries of weight 0 are left out. An entry that is not two numbers, or whose weight is below
+/// 0, is left out with a warning, so a broken table never corrupts the draw.
+/// </summary>
+public static class DropTable
+{
+    /// <summary>Appends the entries of <paramref name="text"/> to <paramref name="into"/> and returns the sum of their weights.</summary>
+    public static int Parse(string? text, List<dropPercent> into)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        int total = 0;
+        foreach (var entry in text.Split(';'))
+        {
+            if (entry.Trim().Length == 0) continue; // an empty entry, e.g. after a trailing ";"
+            var numbers = CommonFunction.SplitFromList(entry, ":");
+            if (numbers.Count != 2)
+            {
+                Debug.LogWarning($"drop table \"{text}\": entry \"{entry}\" is not id:weight; left out");
+                continue;
+            }
+            int weight = numbers[1];
+            if (weight == 0) continue;
+            if (weight < 0)
+            {
+                Debug.LogWarning($"drop table \"{text}\": entry \"{entry}\" has a negative weight; left out");
+                continue;
+            }
+            into.Add(new dropPercent(numbers[0], weight));
+            total += weight;
+        }
+        return total;
+    }
+
+    /// <summary>The entries of <paramref name="text"/> as a new list.</summary>
+    public static List<dropPercent> Parse(string? text)
+    {
+        var list = new List<dropPercent>();
+        Parse(text, list);
+        return list;
+    }
+
+    /// <summary>
+    /// The id drawn by <paramref name="roll"/> (a whole number in [0, total of the weights)): the first entry whose
+    /// running weight sum exceeds it. 0 when the walk runs off the end (an empty table included) or the entry's
+    /// id is 0: the caller then draws a colour from 1 to 6.
+    /// </summary>
+    public static int Pick(IReadOnlyList<dropPercent> entries, int roll)
+    {
+        int sum = 0;
+        foreach (var entry in entries)
+        {
+            sum += entry.drop_percent;
+            if (sum > roll) return entry.g_id;
+        }
+        return 0;
+    }
+}

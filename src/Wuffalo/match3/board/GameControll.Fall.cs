@@ -5,6 +5,8 @@
 public partial class GameControll
 {
     public const int SpawnerId = (int)GRID_ID.ID_CREATEDROP;
+    /// <summary>The game event a spawner's mouth hears when it produces a piece.</summary>
+    public const string SpawnerEvent = "createMouthNewCreateNewObjeact";
 
     private readonly List<Vector2Int> _landed = new();
     private readonly List<Vector2Int> _passPath = new();
@@ -31,7 +33,7 @@ public partial class GameControll
             if (loopFillUpCanDrop(new Vector2Int(p.x, p.y - 1))) continue;
             var spawner = getMapGridData(p, GRIDLAYER.GRID_ALBUTTOM);
             if (spawner == null || spawner.ElementId != SpawnerId) continue;
-            DispathMethod.dispathEvent(createMouth.CreateNewObjeact, null);
+            DispathMethod.dispathEvent(SpawnerEvent, null);
             int id = getCreateGridRandomIdByDropId(spawner.DropId);
             createNewGridByDropPoint(id.ToString(), p, GRIDLAYER.GRID_CENTER);
         }
@@ -429,7 +431,7 @@ public partial class GameControll
                 return createNewGrioByShowMaxId();
         }
         var table = new List<dropPercent>();
-        int total = ParseDropTable(DropTableText(dropId), table);
+        int total = DropTable.Parse(DropTableText(dropId), table);
         return PickFrom(table, total);
     }
 
@@ -448,33 +450,11 @@ public partial class GameControll
         } ?? "";
     }
 
+    /// <summary>A weighted pick; an id of 0, running off the table, or an id the element table lacks gives a colour 1 to 6.</summary>
     private static int PickFrom(List<dropPercent> table, int total)
     {
-        int a = GameRandom.Range(0, total);
-        int sum = 0;
-        for (int i = 0; i < table.Count; i++)
-        {
-            sum += table[i].drop_percent;
-            if (sum <= a) continue;
-            int id = table[i].g_id;
-            return id == 0 ? GameRandom.Range(1, 7) : id;
-        }
-        return GameRandom.Range(1, 7);
-    }
-
-    /// <summary>Fills <paramref name="into"/> from a drop-table text and returns the weight sum; weight-0 entries are skipped.</summary>
-    public static int ParseDropTable(string text, List<dropPercent> into)
-    {
-        int total = 0;
-        foreach (var entry in (text ?? "").Split(';'))
-        {
-            var parts = entry.Split(':');
-            if (parts.Length < 2) continue;
-            int weight = CommonFunction.ConvertInt(parts[1]);
-            if (weight == 0) continue;
-            into.Add(new dropPercent { g_id = CommonFunction.ConvertInt(parts[0]), drop_percent = weight });
-            total += weight;
-        }
-        return total;
+        int id = DropTable.Pick(table, GameRandom.Range(0, total));
+        if (id == 0 || elimateGridInfo.GetInfoById(id) == null) return GameRandom.Range(1, 7);
+        return id;
     }
 }

@@ -4,7 +4,7 @@ public partial class GameControll
     /// <summary>Flushes the preference store, stores the state and switches the screens it names.</summary>
     public void ChangeGameState(Game_State state)
     {
-        Storage.flush();
+        PlayerPrefs.Save();
         m_state = state;
         switch (state)
         {

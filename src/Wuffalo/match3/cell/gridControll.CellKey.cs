@@ -24,10 +24,10 @@ public partial class gridControll
 
         selfSkill = createType;
         iscreateRandom = false;
-        var parts = key.Split('.');
-        int id = CommonFunction.ConvertInt(parts[0]);
-        bool hasParameter = parts.Length > 1;
-        int v = hasParameter ? CommonFunction.ConvertInt(parts[1]) : 0;
+        var parsed = CellKey.Parse(key);
+        int id = parsed.Id;
+        bool hasParameter = parsed.HasParameter;
+        int v = parsed.Parameter;
         string name;
 
         if (layer == GRIDLAYER.GRID_CENTER && id == 0)
@@ -43,13 +43,13 @@ public partial class gridControll
             if (row == null && id >= 1000)
             {
                 row = elimateGridInfo.GetInfoById(id % 100);
-                var special = SpecialOfThousandsDigit(id);
+                var special = CellKey.SpecialOf(id);
                 if (special != SKILL_TYPE.SKILL_NORMAL) createType = special;
                 selfSkill = createType;
             }
             elimateGridInfo = row;
             name = row?.objName ?? "";
-            name += SpecialSuffix(createType);
+            name += CellKey.VisualSuffix(createType);
             if (row == null) MyDebug.Log("elimateGridInfo is null " + key);
             else if (row.m_Id == (int)GRID_ID.ID_RAINBOOM) selfSkill = SKILL_TYPE.SKILL_RAINBOW;
         }
@@ -143,26 +143,6 @@ public partial class gridControll
                 break;
         }
     }
-
-    /// <summary>The special of an id of 1000 or more by its thousands digit: 1 row line, 2 column line, 3 bomb, 4 fire.</summary>
-    public static SKILL_TYPE SpecialOfThousandsDigit(int id) => (id / 1000 % 10) switch
-    {
-        1 => SKILL_TYPE.SKILL_HLINE,
-        2 => SKILL_TYPE.SKILL_VLINE,
-        3 => SKILL_TYPE.SKILL_BOOM,
-        4 => SKILL_TYPE.SKILL_FIRE,
-        _ => SKILL_TYPE.SKILL_NORMAL,
-    };
-
-    /// <summary>The visual-name suffix of a special: column line "_S", row line "_H", bomb "_T", fire "_F".</summary>
-    public static string SpecialSuffix(SKILL_TYPE skill) => skill switch
-    {
-        SKILL_TYPE.SKILL_VLINE => "_S",
-        SKILL_TYPE.SKILL_HLINE => "_H",
-        SKILL_TYPE.SKILL_BOOM => "_T",
-        SKILL_TYPE.SKILL_FIRE => "_F",
-        _ => "",
-    };
 
     /// <summary>A spawn-table pick; another colour while the first would complete a ready line here.</summary>
     private int PickRandomPieceWithoutLine(int x, int y)

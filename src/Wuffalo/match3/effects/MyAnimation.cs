@@ -48,7 +48,7 @@ public static class MyAnimation
     {
         if (s_players.Count < s_pruneAt) return;
         foreach (var key in s_players.Keys.ToArray())
-            if (key == null) s_players.Remove(key);
+            if (!EngineObject.IsAlive(key)) s_players.Remove(key!);
         s_pruneAt = Math.Max(256, s_players.Count * 2);
     }
 }

@@ -1,11 +1,26 @@
 /// <summary>Where the desktop app hands over to the game: the game registers its scenes here.</summary>
 public static class GameEntry
 {
-    /// <summary>
-    /// Registers the game's scenes with <see cref="Wuffalo.Engine.SceneManager.RegisterScene"/>, the start scene
-    /// first. Empty until the game's scenes exist; the desktop app shows a demo scene of its own meanwhile.
-    /// </summary>
+    /// <summary>The game scene.</summary>
+    public const string GameSceneName = "zorbiScene";
+
+    /// <summary>Registers the game's scenes with <see cref="Wuffalo.Engine.SceneManager.RegisterScene"/>, the start scene first.</summary>
     public static void RegisterScenes()
     {
+        SceneManager.RegisterScene(GameSceneName, BuildGameScene);
+    }
+
+    /// <summary>The game scene: the frame scheduler, then the scene template (layer roots, board, HUD, screens, services).</summary>
+    public static void BuildGameScene(Scene scene)
+    {
+        DelayFunction.Ensure();
+        var root = LoadManager.Load(GameSceneName);
+        if (root == null)
+        {
+            Debug.LogError("the game scene template \"" + GameSceneName + "\" is missing");
+            return;
+        }
+        root.name = GameSceneName;
+        root.SetActive(true);
     }
 }

@@ -3,6 +3,7 @@
 /// <summary>The folders of the indexed asset tree, named by their path with "_" for each separator.</summary>
 public static class ResourceFolder
 {
+    public const string anim = "anim";
     public const string art_backgrounds = "art/backgrounds";
     public const string art_banners = "art/banners";
     public const string art_blockers = "art/blockers";
@@ -18,4 +19,10 @@ public static class ResourceFolder
     public const string audio_music = "audio/music";
     public const string audio_sfx = "audio/sfx";
     public const string fonts = "fonts";
+    public const string skeletons = "skeletons";
+    public const string templates_board = "templates/board";
+    public const string templates_effects = "templates/effects";
+    public const string templates_elements = "templates/elements";
+    public const string templates_scenes = "templates/scenes";
+    public const string templates_screens = "templates/screens";
 }

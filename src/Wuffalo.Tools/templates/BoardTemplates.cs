@@ -1,0 +1,169 @@
+using System.Numerics;
+using Wuffalo.Engine;
+using Wuffalo.Engine.UI;
+
+namespace Wuffalo.Tools.Templates;
+
+/// <summary>
+/// The board's templates: the cell "GridTemplate", the two background tiles with their frame pieces, one
+/// visual per element look ("grid_" + the sprite name, special variants by suffix), the clear burst, the goal
+/// flyer and its icons, the combo banner and the bonus-move token.
+/// </summary>
+internal sealed class BoardTemplates
+{
+    public const int Cell = 70;
+    private readonly Ui _ui;
+    private readonly Action<GameObject, string> _save;
+
+    public BoardTemplates(Ui ui, Action<GameObject, string> save)
+    {
+        _ui = ui;
+        _save = save;
+    }
+
+    public void Build(Transform holder, IEnumerable<string> extraVisuals)
+    {
+        var cell = Ui.Rect("GridTemplate", holder, Cell, Cell);
+        cell.AddComponent<gridControll>();
+        _save(cell, "board/GridTemplate");
+
+        Tile(holder, "ligthButtomGrid", "tile_light");
+        Tile(holder, "darkButtomGrid", "tile_dark");
+
+        foreach (var name in VisualNames(extraVisuals)) Visual(holder, name);
+
+        ClearBurst(holder);
+        Flyer(holder);
+        foreach (var goal in _ui.SpritesIn("goals")) GoalIcon(holder, goal);
+        Banner(holder);
+        var token = Ui.Rect(GameControll.BonusToken, holder, 52, 52);
+        _ui.Image(token, "moves");
+        _save(token, "effects/" + GameControll.BonusToken);
+    }
+
+    // ---- tiles ----
+
+    private static readonly string[] s_frameSprites =
+    {
+        "frame_up", "frame_up", "frame_down", "frame_down", "frame_left", "frame_left", "frame_right", "frame_right",
+        "frame_out_left_down", "frame_in_left_down", "frame_out_left_up", "frame_in_left_up",
+        "frame_out_right_down", "frame_in_right_down", "frame_out_right_up", "frame_in_right_up",
+    };
+
+    private void Tile(Transform holder, string name, string sprite)
+    {
+        var tile = Ui.Rect(name, holder, Cell, Cell);
+        _ui.Image(tile, sprite);
+        var di = tile.AddComponent<GridImage_Di>();
+        for (int i = 0; i < s_frameSprites.Length; i++)
+        {
+            var piece = Ui.Rect("Frame" + i, tile.transform, 90, 90);
+            _ui.Image(piece, s_frameSprites[i]);
+            piece.SetActive(false);
+            di.frameList.Add(piece);
+        }
+        _save(tile, "board/" + name);
+    }
+
+    // ---- element visuals ----
+
+    /// <summary>"grid_" + every piece and blocker sprite, the base name of each hit-point family, the terrain looks, and the names the element table asks for.</summary>
+    public IEnumerable<string> VisualNames(IEnumerable<string> extra)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var sprite in _ui.SpritesIn("pieces").Concat(_ui.SpritesIn("blockers")))
+        {
+            names.Add("grid_" + sprite);
+            int cut = sprite.LastIndexOf('_');
+            if (cut > 0 && int.TryParse(sprite[(cut + 1)..], out _)) names.Add("grid_" + sprite[..cut]);
+        }
+        names.Add("terrain_down");
+        names.Add("terrain_up");
+        foreach (var e in extra)
+            if (!string.IsNullOrEmpty(e)) names.Add(e);
+        return names;
+    }
+
+    /// <summary>The sprite a visual shows: its name without "grid_", else the first of its hit-point family.</summary>
+    public string? SpriteOf(string visual)
+    {
+        var s = visual.StartsWith("grid_", StringComparison.Ordinal) ? visual[5..] : visual;
+        if (_ui.HasSprite(s)) return s;
+        if (_ui.HasSprite(s + "_1")) return s + "_1";
+        return null;
+    }
+
+    private static string? SkeletonOf(string sprite)
+    {
+        if (sprite.StartsWith("sand_", StringComparison.Ordinal)) return "skel_sand";
+        if (sprite.StartsWith("frosting_", StringComparison.Ordinal)) return "skel_frosting";
+        if (sprite == "mangosteen") return "skel_mangosteen";
+        if (sprite.StartsWith("gate2_", StringComparison.Ordinal)) return "skel_gate2";
+        if (sprite.StartsWith("gate_", StringComparison.Ordinal)) return "skel_gate";
+        if (sprite.StartsWith("slime_top", StringComparison.Ordinal)) return "skel_slime_top";
+        if (sprite.StartsWith("river_", StringComparison.Ordinal) && sprite != "river_boat") return "skel_river";
+        return null;
+    }
+
+    private void Visual(Transform holder, string name)
+    {
+        var sprite = SpriteOf(name);
+        if (sprite == null)
+        {
+            Console.Error.WriteLine("templates: no sprite for the visual " + name + "; it shows nothing");
+            return;
+        }
+        var size = _ui.SizeOf(sprite);
+        var go = Ui.Rect(name, holder, Math.Max(size.X, Cell), Math.Max(size.Y, Cell));
+        var img = _ui.Image(go, sprite);
+        img.preserveAspect = true;
+        var skeleton = SkeletonOf(sprite);
+        if (skeleton != null)
+        {
+            var anim = go.AddComponent<SkeletonAnimator>();
+            anim.skeletonData = Resources.Load<SkeletonData>(MotionAssets.SkeletonFolder + "/" + skeleton);
+            go.AddComponent<useItemSpine>().controlAni = anim;
+        }
+        _save(go, "elements/" + name);
+    }
+
+    // ---- effects ----
+
+    private void ClearBurst(Transform holder)
+    {
+        var go = Ui.Rect(gridControll.ClearEffect, holder, 80, 80);
+        _ui.Image(go, "clear_1_0");
+        var anim = go.AddComponent<SkeletonAnimator>();
+        anim.skeletonData = Resources.Load<SkeletonData>(MotionAssets.SkeletonFolder + "/skel_gridElimate");
+        go.AddComponent<useItemSpine>().controlAni = anim;
+        _save(go, "effects/" + gridControll.ClearEffect);
+    }
+
+    private void Flyer(Transform holder)
+    {
+        var go = Ui.Rect(goalItem.FlyerTemplate, holder, 56, 56);
+        var image = Ui.Rect("Image", go.transform, 56, 56);
+        var glow = _ui.Image(image, "collect_glow");
+        var flyer = go.AddComponent<MoveImage>();
+        flyer.m_Image = glow;
+        flyer.m_MoveSystem = go.AddComponent<LookAtMoveSystem>();
+        _save(go, "effects/" + goalItem.FlyerTemplate);
+    }
+
+    private void GoalIcon(Transform holder, string sprite)
+    {
+        var go = Ui.Rect("icon_" + sprite, holder, 56, 56);
+        _ui.Image(go, sprite).preserveAspect = true;
+        _save(go, "effects/icon_" + sprite);
+    }
+
+    private void Banner(Transform holder)
+    {
+        var go = Ui.Rect(GameControll.ComboBanner, holder, 480, 180);
+        _ui.Image(go, "combo_juicy_zh").preserveAspect = true;
+        var anim = go.AddComponent<SkeletonAnimator>();
+        anim.skeletonData = Resources.Load<SkeletonData>(MotionAssets.SkeletonFolder + "/skel_WenZi");
+        go.AddComponent<useItemSpine>().controlAni = anim;
+        _save(go, "effects/" + GameControll.ComboBanner);
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Wuffalo.Engine;
+using Wuffalo.Engine.UI;
+
+namespace Wuffalo.Tools.Templates;
+
+/// <summary>
+/// The game scene "zorbiScene" (layer roots, board with its eight layer roots and touch surface, HUD, start
+/// screens, the services) and the level-flow panels in their least form: goal item, goals banner, first-level
+/// guide, revive dialog and win panel.
+/// </summary>
+internal sealed class ScreenTemplates
+{
+    private readonly Ui _ui;
+    private readonly Action<GameObject, string> _save;
+
+    public ScreenTemplates(Ui ui, Action<GameObject, string> save)
+    {
+        _ui = ui;
+        _save = save;
+    }
+
+    public void Build(Transform holder, IEnumerable<string> pooledVisuals)
+    {
+        GoalItem(holder);
+        GoalsBanner(holder);
+        Guide(holder);
+        Revive(holder);
+        Win(holder);
+        Scene(holder, pooledVisuals);
+    }
+
+    // ---- HUD pieces ----
+
+    private void GoalItem(Transform holder)
+    {
+        var go = Ui.Rect(PanelGame.GoalItemTemplate, holder, 84, 104);
+        var item = go.AddComponent<goalItem>();
+        _ui.Image(Ui.Rect("Slot", go.transform, 72, 72, 0, 12), "goal_slot");
+        var icon = Ui.Rect("Icon", go.transform, 58, 58, 0, 12);
+        item.icon = _ui.Image(icon, "goal_1");
+        item.icon.preserveAspect = true;
+        item.countText = Ui.Text(Ui.Rect("Count", go.transform, 84, 34, 0, -36), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true);
+        var tick = Ui.Rect("Tick", go.transform, 40, 40, 20, -6);
+        _ui.Image(tick, "goal_tick");
+        tick.SetActive(false);
+        item.tick = tick;
+        _save(go, "screens/" + PanelGame.GoalItemTemplate);
+    }
+
+    private void GoalsBanner(Transform holder)
+    {
+        var go = Ui.Rect(GameControll.GoalsBannerTemplate, holder, 720, 1280);
+        _ui.Tint(go, new Color(0, 0, 0, 0.35f), raycast: true);
+        var plane = go.AddComponent<NeedPlane>();
+        var panel = Ui.Rect("Panel", go.transform, 620, 330);
+        _ui.Image(panel, "goals_banner", sliced: true);
+        plane.panel = (RectTransform)panel.transform;
+        plane.levelText = Ui.Text(Ui.Rect("Level", panel.transform, 500, 60, 0, 110), "第 1 关", 44, Ui.Ink);
+        Ui.Text(Ui.Rect("Title", panel.transform, 500, 44, 0, 60), "目标", 32, Ui.Ink);
+        var list = Ui.Rect("Goals", panel.transform, 520, 140, 0, -50);
+        var layout = list.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 24;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = layout.childControlHeight = false;
+        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        plane.goalList = list.transform;
+        _save(go, "screens/" + GameControll.GoalsBannerTemplate);
+    }
+
+    private void Guide(Transform holder)
+    {
+        var go = Ui.Rect(GameControll.GuideTemplate, holder, 720, 1280);
+        var guide = go.AddComponent<CanvasGuide>();
+        var panel = Ui.Rect("Panel", go.transform, 640, 130, 0, -470);
+        _ui.Image(panel, "panel_inner", sliced: true);
+        guide.prompt = Ui.Text(Ui.Rect("Prompt", panel.transform, 600, 110), "", 30, Ui.Ink);
+        guide.prompt.horizontalOverflow = HorizontalWrapMode.Wrap;
+        _save(go, "screens/" + GameControll.GuideTemplate);
+    }
+
+    private GameObject Dialog(Transform holder, string name, string header, string title, float height)
+    {
+        var go = Ui.Rect(name, holder, 720, 1280);
+        _ui.Tint(go, new Color(0, 0, 0, 0.55f), raycast: true);
+        var panel = Ui.Rect("Panel", go.transform, 580, height);
+        _ui.Image(panel, "panel_dialog", sliced: true);
+        var ribbon = Ui.Rect("Header", panel.transform, 460, 142, 0, height / 2 - 20);
+        _ui.Image(ribbon, header, sliced: true);
+        Ui.Text(Ui.Rect("Title", ribbon.transform, 420, 90, 0, 10), title, 44, Color.white, TextAnchor.MiddleCenter, outline: true);
+        return go;
+    }
+
+    private void Revive(Transform holder)
+    {
+        var go = Dialog(holder, GameControll.ReviveTemplate, "panel_header_blue", "步数用完了", 640);
+        var panel = go.transform.Find("Panel")!;
+        var dead = go.AddComponent<CanvasDead>();
+        _ui.Image(Ui.Rect("Heart", panel, 220, 203, 0, 90), "revive_heart").preserveAspect = true;
+        Ui.Text(Ui.Rect("Ask", panel, 520, 50, 0, -40), "再给你 5 步，继续挑战？", 32, Ui.Ink);
+        dead.reviveButton = _ui.Button("Revive", panel, "button_video", 340, 130, 0, -130, "      继续 +5", 34);
+        dead.giveUpButton = _ui.Button("GiveUp", panel, "button_gray", 220, 96, 0, -250, "放弃", 32);
+        _save(go, "screens/" + GameControll.ReviveTemplate);
+    }
+
+    private void Win(Transform holder)
+    {
+        var go = Dialog(holder, GameControll.WinTemplate, "panel_header_gold", "过关！", 600);
+        var panel = go.transform.Find("Panel")!;
+        var win = go.AddComponent<PanelWin>();
+        _ui.Image(Ui.Rect("Rays", panel, 420, 420, 0, 60), "win_rays").color = new Color(1, 1, 1, 0.5f);
+        for (int i = 0; i < 3; i++)
+            _ui.Image(Ui.Rect("Star" + i, panel, i == 1 ? 120 : 96, i == 1 ? 120 : 96, (i - 1) * 120, i == 1 ? 90 : 70), "win_star_on");
+        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -30), "第 1 关", 40, Ui.Ink);
+        win.nextButton = _ui.Button("Next", panel, "button_green", 300, 120, 0, -140, "下一关", 40);
+        win.homeButton = _ui.Button("Home", panel, "button_round", 90, 90, -220, -230, "");
+        _ui.Image(Ui.Rect("Icon", win.homeButton.transform, 56, 56), "home");
+        _save(go, "screens/" + GameControll.WinTemplate);
+    }
+
+    // ---- the scene ----
+
+    private static readonly string[] s_layerNames =
+        { "BackGround", "GridGround", "LayerWindowUI", "LayerEffect", "LayerGuide", "NewUI", "Shield", "Loading", "OnlyUi" };
+
+    private void Scene(Transform holder, IEnumerable<string> pooledVisuals)
+    {
+        var root = Ui.Rect(GameEntry.GameSceneName, holder, 720, 1280);
+        root.transform.localPosition = new Vector3(360, 640, 0);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        root.AddComponent<GraphicRaycaster>();
+
+        var layers = new Dictionary<string, Transform>();
+        foreach (var n in s_layerNames) layers[n] = Ui.Fill(n, root.transform).transform;
+        var lc = root.AddComponent<LayerControl>();
+        lc.m_BackGround = layers["BackGround"];
+        lc.m_GridGround = layers["GridGround"];
+        lc.m_LayerWindowUI = layers["LayerWindowUI"];
+        lc.m_LayerEffect = layers["LayerEffect"];
+        lc.m_LayerGuide = layers["LayerGuide"];
+        lc.m_NewUI = layers["NewUI"];
+        lc.m_Shield = layers["Shield"];
+        lc.m_Loading = layers["Loading"];
+        lc.m_OnlyUi = layers["OnlyUi"];
+
+        _ui.Image(Ui.Fill("Background", layers["BackGround"]), "game_background");
+
+        // The board: parentTran is what shows and hides; scaleTran carries the board scale.
+        var board = Ui.Rect("Board", layers["GridGround"], 630, 630, 0, -10);
+        var scale = Ui.Rect("Scale", board.transform, 630, 630);
+        var panelBack = Ui.Rect("Panel", scale.transform, 680, 680);
+        _ui.Image(panelBack, "board_panel", sliced: true).color = new Color(1, 1, 1, 0.35f);
+        var background = Ui.Rect("Background", scale.transform, 630, 630);
+        var layerRoots = new List<Transform>();
+        for (int i = 0; i < 8; i++)
+        {
+            var lr = Ui.Rect("Layer" + i, scale.transform, 630, 630);
+            lr.AddComponent<RectMask2D>();
+            layerRoots.Add(lr.transform);
+        }
+        var touch = Ui.Rect("Touch", scale.transform, 630, 630);
+        var touchImage = _ui.Tint(touch, new Color(1, 1, 1, 0), raycast: true);
+        touchImage.raycastTarget = true;
+        touch.AddComponent<sliderGame>();
+
+        var hud = Hud(layers["LayerWindowUI"]);
+        var mainCn = StartScreen(layers["LayerWindowUI"], "PanelMainCN", "开始游戏");
+        var mainEn = StartScreen(layers["LayerWindowUI"], "PanelMainEN", "Play");
+
+        var services = Ui.Rect("GameControll", root.transform, 10, 10);
+        services.AddComponent<gameConstData>();
+        var effects = services.AddComponent<EffectManager>();
+        foreach (var v in pooledVisuals) effects.defaultPoolList.Add(new defaultEntity { objName = v, nums = 14 });
+        effects.defaultPoolList.Add(new defaultEntity { objName = gridControll.ClearEffect, nums = 16 });
+        effects.defaultPoolList.Add(new defaultEntity { objName = goalItem.FlyerTemplate, nums = 6 });
+        var gc = services.AddComponent<GameControll>();
+        gc.gridLayerControl = layerRoots;
+        gc.parentTran = board.transform;
+        gc.bgParentTran = background.transform;
+        gc.scaleTran = scale.transform;
+        gc._panelGame = hud;
+        gc._panelMainCN = mainCn;
+        gc._panelMainEN = mainEn;
+        _save(root, "scenes/" + GameEntry.GameSceneName);
+    }
+
+    private PanelGame Hud(Transform parent)
+    {
+        var go = Ui.Fill("PanelGame", parent);
+        var hud = go.AddComponent<PanelGame>();
+        var top = Ui.Rect("TopBar", go.transform, 712, 220, 0, -112, new Vector2(0.5f, 1));
+        _ui.Image(top, "top_bar", sliced: true);
+
+        var plate = Ui.Rect("Moves", top.transform, 124, 124, -262, -8);
+        _ui.Image(plate, "moves_plate");
+        Ui.Text(Ui.Rect("Label", plate.transform, 120, 30, 0, 74), "步数", 24, Ui.Ink);
+        hud.moveText = Ui.Text(Ui.Rect("Count", plate.transform, 120, 80), "0", 52, Color.white, TextAnchor.MiddleCenter, outline: true);
+
+        var level = Ui.Rect("Level", top.transform, 200, 60, 0, 70);
+        _ui.Image(level, "level_plate", sliced: true);
+        hud.levelText = Ui.Text(Ui.Rect("Text", level.transform, 200, 60), "第 1 关", 30, Color.white, TextAnchor.MiddleCenter, outline: true);
+
+        var goals = Ui.Rect("Goals", top.transform, 340, 128, 12, -16);
+        _ui.Image(goals, "goal_panel", sliced: true);
+        var list = Ui.Rect("List", goals.transform, 320, 112);
+        var layout = list.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 8;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = layout.childControlHeight = false;
+        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        hud.goalParent = list.transform;
+
+        var score = Ui.Rect("Score", top.transform, 130, 120, 276, -10);
+        hud.scoreText = Ui.Text(Ui.Rect("Value", score.transform, 130, 40, 0, 26), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true);
+        var bar = Ui.Rect("Bar", score.transform, 124, 26, 0, -14);
+        _ui.Image(bar, "score_bar_bg", sliced: true);
+        var fill = Ui.Rect("Fill", bar.transform, 114, 18);
+        var fillImage = _ui.Image(fill, "score_bar_fill");
+        fillImage.type = Image.Type.Filled;
+        fillImage.fillMethod = Image.FillMethod.Horizontal;
+        fillImage.fillAmount = 0;
+        hud.progressImage = fillImage;
+        for (int i = 0; i < 3; i++)
+        {
+            var off = Ui.Rect("StarOff" + i, score.transform, 32, 32, -38 + i * 38, -46);
+            _ui.Image(off, "score_star_off");
+            var on = Ui.Rect("Star" + i, off.transform, 32, 32);
+            _ui.Image(on, "score_star_on");
+            on.SetActive(false);
+            hud.starIcons.Add(on);
+        }
+
+        var skip = _ui.Button("Skip", go.transform, "skip_button", 240, 98, 0, -520, "跳过", 38);
+        skip.gameObject.SetActive(false);
+        hud.jumpButton = skip.gameObject;
+
+        var finger = Ui.Rect("Finger", go.transform, 60, 75);
+        _ui.Image(finger, "guide_finger");
+        finger.SetActive(false);
+        hud.finger = finger;
+        return hud;
+    }
+
+    private PanelMain StartScreen(Transform parent, string name, string caption)
+    {
+        var go = Ui.Fill(name, parent);
+        var main = go.AddComponent<PanelMain>();
+        _ui.Image(go, "start_background", raycast: true);
+        _ui.Image(Ui.Rect("Logo", go.transform, 560, 236, 0, 330), "logo").preserveAspect = true;
+        var counters = new[] { ("Lives", "heart"), ("Coins", "coin"), ("Stars", "star") };
+        for (int i = 0; i < counters.Length; i++)
+        {
+            var box = Ui.Rect(counters[i].Item1, go.transform, 190, 60, -220 + i * 220, -60, new Vector2(0.5f, 1));
+            _ui.Image(box, "counter_box", sliced: true);
+            _ui.Image(Ui.Rect("Icon", box.transform, 56, 56, -70, 0), counters[i].Item2);
+            var t = Ui.Text(Ui.Rect("Value", box.transform, 120, 56, 20, 0), "0", 30, Color.white, TextAnchor.MiddleCenter, outline: true);
+            if (i == 0) main.livesText = t;
+            else if (i == 1) main.coinText = t;
+            else main.starText = t;
+        }
+        var badge = Ui.Rect("LevelBadge", go.transform, 220, 220, 0, 20);
+        _ui.Image(badge, "level_badge");
+        main.levelText = Ui.Text(Ui.Rect("Level", go.transform, 400, 70, 0, -130), "关卡 1", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
+        main.startButton = _ui.Button("Start", go.transform, "start_button", 400, 148, 0, -300, caption, 52);
+        return main;
+    }
+}

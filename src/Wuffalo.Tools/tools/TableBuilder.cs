@@ -198,10 +198,10 @@ public static class TableBuilder
 
         private string Place(int? sheet, int? row)
         {
-            var place = _workbook + ": ";
-            if (sheet is int s) place += s < _sheets.Count ? $"sheet '{_sheets[s].Name}' " : $"sheet {s + 1} ";
-            if (row is int r) place += $"row {r + 1} ";
-            return place.TrimEnd() + ": ";
+            var place = _workbook;
+            if (sheet is int s) place += s < _sheets.Count ? $": sheet '{_sheets[s].Name}'" : $": sheet {s + 1}";
+            if (row is int r) place += (sheet == null ? ": " : " ") + $"row {r + 1}";
+            return place + ": ";
         }
 
         private static string Column(int c) => WorkbookReader.ColumnName(c + 1);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wuffalo.Tools.Audio;
 
 namespace Wuffalo.Tests.Content;
@@ -85,10 +84,11 @@ public sealed class AudioGeneratorTests : IDisposable
             var wav = ContentFiles.ReadWav(Path.Combine(folder, spec.File + ".wav"));
             Assert.Equal(Wave.Rate, wav.Rate);
         }
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "AudioSpace.json")));
-        var rows = table.RootElement.GetProperty("m_eliminateClips").EnumerateArray()
-            .Select(r => (r.GetProperty("m_key").GetString(), r.GetProperty("m_clip").GetString())).ToList();
-        Assert.Equal(SoundCatalogue.All.Select(s => ((string?)s.Key, (string?)s.AssetPath)), rows);
+        // The sound table is the data asset made from tables/AudioSpace.xlsx; its rows are checked by CommittedTablesTests.
+        var table = File.ReadAllLines(Path.Combine(folder, "AudioSpace" + DataAssetFormat.Extension));
+        var rows = table.Where(l => l.StartsWith("  - m_key: ", StringComparison.Ordinal)).Select(l => l["  - m_key: ".Length..]).ToList();
+        var clips = table.Where(l => l.StartsWith("    m_clip: ", StringComparison.Ordinal)).Select(l => l["    m_clip: ".Length..]).ToList();
+        Assert.Equal(SoundCatalogue.All.Select(s => (s.Key, s.AssetPath)), rows.Zip(clips));
         long total = Directory.EnumerateFiles(folder, "*.wav", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(total < 8_000_000, $"audio is {total} bytes");
     }

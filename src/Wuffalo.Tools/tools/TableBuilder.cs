@@ -102,6 +102,7 @@ public static class TableBuilder
                 if (spec.Generation != TableGeneration.Old) throw Fault(null, null, $"a named list field ('{spec.Field}') is for old-generation tables");
                 if (!IsFieldName(spec.Field)) throw Fault(null, null, $"the list field name '{spec.Field}' cannot name a field");
                 if (_sheets.Count != 1) throw Fault(null, null, $"a table with the list field '{spec.Field}' has one sheet, the workbook holds {_sheets.Count}");
+                if (spec.ClassSource != null) throw Fault(null, null, $"a generated class names its list field m_sheet1, not '{spec.Field}'; write the class of this table by hand");
             }
             var result = new List<List<List<string>>>();
             int width = 0;

@@ -141,6 +141,8 @@ public class TablesCommandTests : IDisposable
 
         Assert.Equal(new[] { "  m_eliminateClips:", "  - m_key: BGM", "    m_Volume: 1" }, lines[DataAssetFormat.HeaderLineCount..]);
         Assert.Equal(1, Run(book, "Sounds", "--field", "m_eliminateClips", "--asset", Out("Sounds.asset")).Code);
+        Assert.Equal(1, Run(book, "Sounds", "--generation", "old", "--field", "m_eliminateClips", "--asset", Out("Sounds.asset"), "--class", Out("Sounds.cs")).Code);
+        Assert.False(File.Exists(Out("Sounds.cs")));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
+using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
+using Wuffalo.Engine;
+using Wuffalo.Tools.AssetIndex;
 
 namespace Wuffalo.Tools.Audio;
 
@@ -19,26 +20,31 @@ public static class AudioGenerator
         });
         if (filter == null)
         {
-            File.WriteAllText(Path.Combine(outFolder, "AudioSpace.json"), SoundTableJson());
+            File.WriteAllText(Path.Combine(outFolder, TableFile), SoundTableAsset());
             File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
         }
         return chosen;
     }
 
-    /// <summary>The sound table as rows of key, clip asset path, kind (0 sound, 1 music), volume, loop and delay.</summary>
-    public static string SoundTableJson()
+    /// <summary>File name of the sound table, the data asset "AudioSpace" of <see cref="AudioSpace"/>.</summary>
+    public const string TableFile = AudioSpace.AssetId + DataAssetFormat.Extension;
+
+    /// <summary>
+    /// The sound table as a data asset: one <see cref="MyAudioClip"/> row per key with the clip's asset path,
+    /// its channel (0 sound, 1 music), volume 1, the loop flag and no delay.
+    /// </summary>
+    public static string SoundTableAsset()
     {
-        var rows = SoundCatalogue.All.Select(s => new Dictionary<string, object>
+        var rows = SoundCatalogue.All.Select(s => (IReadOnlyList<(string, string)>)new[]
         {
-            ["m_key"] = s.Key,
-            ["m_clip"] = s.AssetPath,
-            ["AudioType"] = s.IsMusic ? 1 : 0,
-            ["m_Volume"] = 1,
-            ["m_loop"] = s.Loop,
-            ["m_delay"] = 0,
+            (nameof(MyAudioClip.m_key), s.Key),
+            (nameof(MyAudioClip.m_clip), s.AssetPath),
+            (nameof(MyAudioClip.AudioType), ((int)(s.IsMusic ? AudioType.BGM : AudioType.Sound)).ToString(CultureInfo.InvariantCulture)),
+            (nameof(MyAudioClip.m_Volume), "1"),
+            (nameof(MyAudioClip.m_loop), s.Loop ? "1" : "0"),
+            (nameof(MyAudioClip.m_delay), "0"),
         });
-        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        return JsonSerializer.Serialize(new Dictionary<string, object> { ["m_eliminateClips"] = rows }, options) + "\n";
+        return new DataAssetText(nameof(AudioSpace)).Rows(nameof(AudioSpace.m_eliminateClips), rows).ToString();
     }
 
     private static string Readme(string folder)
@@ -50,8 +56,10 @@ public static class AudioGenerator
         sb.AppendLine("hand, change the synthesiser and run the command again. Same bytes on every run.");
         sb.AppendLine();
         sb.AppendLine($"- WAV, 16-bit PCM, mono, {Wave.Rate} Hz; sounds peak at or below -1 dBFS, music lower; no clipping.");
-        sb.AppendLine("- `AudioSpace.json` is the sound table: one row per key with the clip's asset path (`m_clip`),");
-        sb.AppendLine("  `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music loops) and `m_delay`.");
+        sb.AppendLine("- `AudioSpace.asset` is the sound table (data asset \"AudioSpace\", rows of `MyAudioClip`): one row per key with");
+        sb.AppendLine("  the clip's asset path (`m_clip`), `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music");
+        sb.AppendLine("  loops) and `m_delay`. The game plays by key through `AudioControl.PlayAudioDic`.");
+        sb.AppendLine("- File names start with `sfx_` or `music_` so that their asset ids never meet a sprite's.");
         sb.AppendLine("- The level loop is 16 bars at 140 BPM; its tails wrap into its start, so it loops without a seam.");
         sb.AppendLine("- Blocker keys (`ice_break` ... `mouse_hole`) are for the element table's sound column.");
         sb.AppendLine();

@@ -36,7 +36,7 @@ public class AddCurveMove : MonoBehaviour
     /// <summary>Advances the progress and the curve value; true on the step that passes 1.</summary>
     private bool Advance()
     {
-        m_curr += m_speed * Time.deltaTime;
+        Progress.Advance(ref m_curr, m_speed);
         m_curveValue = CommonFunction.CurveValue(m_curve, m_curr);
         return m_curr > 1f;
     }

@@ -27,7 +27,7 @@ public abstract class CurvePlayer : MonoBehaviour
     /// <summary>One frame of the play.</summary>
     public void Step()
     {
-        m_curr += m_speed * Time.deltaTime;
+        Progress.Advance(ref m_curr, m_speed);
         m_curveValue = CommonFunction.CurveValue(m_curve, m_curr);
         Apply(m_curveValue);
         if (m_curr > 1f) DelayFunction.Static_RemoveRunFunctionLoopUpdate(Step);

@@ -59,7 +59,7 @@ public class CurveTranslation : MonoBehaviour
     /// <summary>Advances the progress; true on the step that passes 1.</summary>
     private bool Advance()
     {
-        m_curr += m_speed * Time.deltaTime;
+        Progress.Advance(ref m_curr, m_speed);
         return m_curr > 1f;
     }
 

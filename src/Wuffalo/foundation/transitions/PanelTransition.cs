@@ -26,6 +26,8 @@ public abstract class PanelTransition : MonoBehaviour
     /// <summary>The transition runs.</summary>
     public bool isUpdate = true;
 
+    private const float MinDuration = 1e-4f;
+
     protected PanelTransition(float current, float target, float duration)
     {
         m_CurrValue = current;
@@ -49,8 +51,9 @@ public abstract class PanelTransition : MonoBehaviour
         m_CurrValue = a;
         m_TargetValue = b;
         m_dur = dur;
-        speed = Math.Abs(b - a) / dur;
-        alphaSpeed = 1f / dur;
+        float d = dur > MinDuration ? dur : MinDuration; // a zero duration ends on the first frame, never in NaN
+        speed = Math.Abs(b - a) / d;
+        alphaSpeed = 1f / d;
     }
 
     /// <summary>

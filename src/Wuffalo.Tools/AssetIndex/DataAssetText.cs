@@ -23,13 +23,9 @@ internal sealed class DataAssetText
     }
 
     /// <summary>An old-shape sheet: the sheet field, then per row its first field after "  - " and the others after four blanks.</summary>
-    public DataAssetText Sheet(int number, IEnumerable<IReadOnlyList<(string Name, string Value)>> rows) =>
-        Rows(DataAssetFormat.SheetFieldLine(number).Trim().TrimEnd(':'), rows);
-
-    /// <summary>A list field of rows: the field line, then per row its first field after "  - " and the others after four blanks.</summary>
-    public DataAssetText Rows(string field, IEnumerable<IReadOnlyList<(string Name, string Value)>> rows)
+    public DataAssetText Sheet(int number, IEnumerable<IReadOnlyList<(string Name, string Value)>> rows)
     {
-        _lines.Add("  " + field + ":");
+        _lines.Add(DataAssetFormat.SheetFieldLine(number));
         foreach (var row in rows)
             for (int i = 0; i < row.Count; i++)
                 _lines.Add((i == 0 ? DataAssetFormat.OldRowFirst : DataAssetFormat.OldRowField) + row[i].Name + ": " + row[i].Value);

@@ -1,11 +1,8 @@
-using System.Globalization;
 using System.Text;
-using Wuffalo.Engine;
-using Wuffalo.Tools.AssetIndex;
 
 namespace Wuffalo.Tools.Audio;
 
-/// <summary>Synthesises every clip of the sound catalogue into WAV files, and writes the sound table and README.</summary>
+/// <summary>Synthesises every clip of the sound catalogue into WAV files, and writes the README of the audio folder.</summary>
 public static class AudioGenerator
 {
     /// <summary>Writes the chosen sounds (all when no filter is given) under outFolder; returns what was written.</summary>
@@ -18,33 +15,8 @@ public static class AudioGenerator
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, Wave.Encode(spec.Render()));
         });
-        if (filter == null)
-        {
-            File.WriteAllText(Path.Combine(outFolder, TableFile), SoundTableAsset());
-            File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
-        }
+        if (filter == null) File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
         return chosen;
-    }
-
-    /// <summary>File name of the sound table, the data asset "AudioSpace" of <see cref="AudioSpace"/>.</summary>
-    public const string TableFile = AudioSpace.AssetId + DataAssetFormat.Extension;
-
-    /// <summary>
-    /// The sound table as a data asset: one <see cref="MyAudioClip"/> row per key with the clip's asset path,
-    /// its channel (0 sound, 1 music), volume 1, the loop flag and no delay.
-    /// </summary>
-    public static string SoundTableAsset()
-    {
-        var rows = SoundCatalogue.All.Select(s => (IReadOnlyList<(string, string)>)new[]
-        {
-            (nameof(MyAudioClip.m_key), s.Key),
-            (nameof(MyAudioClip.m_clip), s.AssetPath),
-            (nameof(MyAudioClip.AudioType), ((int)(s.IsMusic ? AudioType.BGM : AudioType.Sound)).ToString(CultureInfo.InvariantCulture)),
-            (nameof(MyAudioClip.m_Volume), "1"),
-            (nameof(MyAudioClip.m_loop), s.Loop ? "1" : "0"),
-            (nameof(MyAudioClip.m_delay), "0"),
-        });
-        return new DataAssetText(nameof(AudioSpace)).Rows(nameof(AudioSpace.m_eliminateClips), rows).ToString();
     }
 
     private static string Readme(string folder)
@@ -56,9 +28,11 @@ public static class AudioGenerator
         sb.AppendLine("hand, change the synthesiser and run the command again. Same bytes on every run.");
         sb.AppendLine();
         sb.AppendLine($"- WAV, 16-bit PCM, mono, {Wave.Rate} Hz; sounds peak at or below -1 dBFS, music lower; no clipping.");
-        sb.AppendLine("- `AudioSpace.asset` is the sound table (data asset \"AudioSpace\", rows of `MyAudioClip`): one row per key with");
-        sb.AppendLine("  the clip's asset path (`m_clip`), `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music");
-        sb.AppendLine("  loops) and `m_delay`. The game plays by key through `AudioControl.PlayAudioDic`.");
+        sb.AppendLine("- The sound table `AudioSpace.asset` is made from the workbook `tables/AudioSpace.xlsx` by");
+        sb.AppendLine("  `dotnet run --project src/Wuffalo.Tools -- tables --all`: one row per key with the clip's asset path");
+        sb.AppendLine("  (`m_clip`), `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music loops) and");
+        sb.AppendLine("  `m_delay`. A new sound of the catalogue needs its row there. The game plays by key through");
+        sb.AppendLine("  `AudioControl.PlayAudioDic` (the player's switches gate it in `UserUtility.PlaySound`/`PlayMusic`).");
         sb.AppendLine("- File names start with `sfx_` or `music_` so that their asset ids never meet a sprite's.");
         sb.AppendLine("- The level loop is 16 bars at 140 BPM; its tails wrap into its start, so it loops without a seam.");
         sb.AppendLine("- Blocker keys (`ice_break` ... `mouse_hole`) are for the element table's sound column.");

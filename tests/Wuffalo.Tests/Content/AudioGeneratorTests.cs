@@ -84,12 +84,11 @@ public sealed class AudioGeneratorTests : IDisposable
             var wav = ContentFiles.ReadWav(Path.Combine(folder, spec.File + ".wav"));
             Assert.Equal(Wave.Rate, wav.Rate);
         }
-        var table = (AudioSpace?)DataAssetReader.Read(File.ReadAllText(Path.Combine(folder, AudioGenerator.TableFile)), "AudioSpace", typeof(AudioSpace),
+        var table = (AudioSpace?)DataAssetReader.Read(File.ReadAllText(Path.Combine(folder, "AudioSpace.asset")), "AudioSpace", typeof(AudioSpace),
             (path, _) => new AudioClip(path, null, 1f));
         Assert.NotNull(table);
         Assert.Equal(SoundCatalogue.All.Select(s => (s.Key, s.AssetPath, s.IsMusic ? AudioType.BGM : AudioType.Sound, s.Loop)),
             table!.m_eliminateClips.Select(r => (r.m_key, r.m_clip!.name, r.AudioType, r.m_loop)));
-        Assert.Equal(AudioGenerator.SoundTableAsset(), File.ReadAllText(Path.Combine(folder, AudioGenerator.TableFile)));
         long total = Directory.EnumerateFiles(folder, "*.wav", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(total < 8_000_000, $"audio is {total} bytes");
     }

@@ -31,7 +31,9 @@ public static class AudioGenerator
         sb.AppendLine("- The sound table `AudioSpace.asset` is made from the workbook `tables/AudioSpace.xlsx` by");
         sb.AppendLine("  `dotnet run --project src/Wuffalo.Tools -- tables --all`: one row per key with the clip's asset path");
         sb.AppendLine("  (`m_clip`), `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music loops) and");
-        sb.AppendLine("  `m_delay`. A new sound of the catalogue needs its row there.");
+        sb.AppendLine("  `m_delay`. A new sound of the catalogue needs its row there. The game plays by key through");
+        sb.AppendLine("  `AudioControl.PlayAudioDic` (the player's switches gate it in `UserUtility.PlaySound`/`PlayMusic`).");
+        sb.AppendLine("- File names start with `sfx_` or `music_` so that their asset ids never meet a sprite's.");
         sb.AppendLine("- The level loop is 16 bars at 140 BPM; its tails wrap into its start, so it loops without a seam.");
         sb.AppendLine("- Blocker keys (`ice_break` ... `mouse_hole`) are for the element table's sound column.");
         sb.AppendLine();

@@ -65,7 +65,7 @@ public sealed class AudioGeneratorTests : IDisposable
     [Fact]
     public void The_committed_level_music_is_a_seamless_loop_of_whole_bars()
     {
-        var wav = ContentFiles.ReadWav(Path.Combine(ContentFiles.Assets, "audio", "music", "level.wav"));
+        var wav = ContentFiles.ReadWav(Path.Combine(ContentFiles.Assets, "audio", "music", "music_level.wav"));
         Assert.InRange(wav.Seconds, 20, 30);
         Assert.Equal(0, wav.Samples.Length % (4 * Music.SamplesPerBeat));
         int maxStep = 0;
@@ -84,11 +84,11 @@ public sealed class AudioGeneratorTests : IDisposable
             var wav = ContentFiles.ReadWav(Path.Combine(folder, spec.File + ".wav"));
             Assert.Equal(Wave.Rate, wav.Rate);
         }
-        // The sound table is the data asset made from tables/AudioSpace.xlsx; its rows are checked by CommittedTablesTests.
-        var table = File.ReadAllLines(Path.Combine(folder, "AudioSpace" + DataAssetFormat.Extension));
-        var rows = table.Where(l => l.StartsWith("  - m_key: ", StringComparison.Ordinal)).Select(l => l["  - m_key: ".Length..]).ToList();
-        var clips = table.Where(l => l.StartsWith("    m_clip: ", StringComparison.Ordinal)).Select(l => l["    m_clip: ".Length..]).ToList();
-        Assert.Equal(SoundCatalogue.All.Select(s => (s.Key, s.AssetPath)), rows.Zip(clips));
+        var table = (AudioSpace?)DataAssetReader.Read(File.ReadAllText(Path.Combine(folder, "AudioSpace.asset")), "AudioSpace", typeof(AudioSpace),
+            (path, _) => new AudioClip(path, null, 1f));
+        Assert.NotNull(table);
+        Assert.Equal(SoundCatalogue.All.Select(s => (s.Key, s.AssetPath, s.IsMusic ? AudioType.BGM : AudioType.Sound, s.Loop)),
+            table!.m_eliminateClips.Select(r => (r.m_key, r.m_clip!.name, r.AudioType, r.m_loop)));
         long total = Directory.EnumerateFiles(folder, "*.wav", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(total < 8_000_000, $"audio is {total} bytes");
     }

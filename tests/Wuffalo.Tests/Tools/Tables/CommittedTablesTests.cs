@@ -4,25 +4,6 @@ using Wuffalo.Tools.Tables;
 
 namespace Wuffalo.Tests.Tools.Tables;
 
-/// <summary>Shape of a sound-table row as the audio service reads it (a stand-in, so the test does not depend on the service).</summary>
-public class SoundTableFixture : ScriptableObject
-{
-    public List<SoundRowFixture> m_eliminateClips = new();
-}
-
-public enum SoundKindFixture { Sound = 0, BGM = 1 }
-
-[Serializable]
-public class SoundRowFixture
-{
-    public string m_key = "";
-    public AudioClip? m_clip;
-    public SoundKindFixture AudioType;
-    public float m_Volume = 1;
-    public bool m_loop;
-    public float m_delay;
-}
-
 /// <summary>The game's tables as committed: each is made from its workbook in tables/ and is what that workbook gives.</summary>
 public class CommittedTablesTests
 {
@@ -52,21 +33,18 @@ public class CommittedTablesTests
     public void The_sound_table_reads_into_rows_with_a_clip_for_every_synthesised_sound()
     {
         var text = File.ReadAllText(Path.Combine(Root, "assets", "audio", "AudioSpace" + DataAssetFormat.Extension));
-        var lines = text.Split('\n');
-        Assert.Equal("  name: AudioSpace", lines[DataAssetFormat.NameLineIndex]);
-        var asFixture = string.Join("\n", DataAssetFormat.HeaderLines(nameof(SoundTableFixture)).Concat(lines[DataAssetFormat.HeaderLineCount..]));
         var asked = new List<string>();
         var errors = new List<string>();
         void OnLog(string message, string stack, LogType type) { if (type is LogType.Error or LogType.Warning) errors.Add(message); }
         Debug.LogMessageReceived += OnLog;
-        SoundTableFixture? table;
+        AudioSpace? table;
         try
         {
-            table = DataAssetReader.Read(asFixture, "AudioSpace.asset", typeof(SoundTableFixture), (path, type) =>
+            table = DataAssetReader.Read(text, "AudioSpace.asset", typeof(AudioSpace), (path, type) =>
             {
                 asked.Add(path);
                 return File.Exists(Path.Combine(Root, "assets", path + ".wav")) ? new AudioClip(path, null, 1f) : null;
-            }) as SoundTableFixture;
+            }) as AudioSpace;
         }
         finally { Debug.LogMessageReceived -= OnLog; }
 
@@ -79,7 +57,7 @@ public class CommittedTablesTests
         {
             Assert.True(byKey.TryGetValue(sound.Key, out var row), $"the sound table has no row for '{sound.Key}': add it to tables/AudioSpace.xlsx");
             Assert.Equal(sound.AssetPath, row!.m_clip!.name);
-            Assert.Equal(sound.IsMusic ? SoundKindFixture.BGM : SoundKindFixture.Sound, row.AudioType);
+            Assert.Equal(sound.IsMusic ? AudioType.BGM : AudioType.Sound, row.AudioType);
             Assert.Equal(sound.Loop, row.m_loop);
         }
         Assert.Equal(rows.Count, asked.Count);

@@ -14,7 +14,7 @@ public static class SoundCatalogue
     {
         var all = new List<SoundSpec>
         {
-            M("BGM", "level", true, "level music, a cheerful loop", Music.LevelLoop),
+            M("BGM", "level_music", true, "level music, a cheerful loop", Music.LevelLoop),
             M("胜利BGM", "win", false, "win jingle when the settlement starts", Music.WinJingle),
 
             S("SoundPlayerMove", "swap", "a swap is made", Sfx.Swap),

@@ -5,8 +5,8 @@ namespace Wuffalo.Tools.Levels;
 /// <summary>
 /// A level's map string read against the element table: which squares are playfield, holes or outside, which
 /// element sits on which layer of each square, and whether every playfield square is fed with pieces (from the
-/// top row, a spawner, straight down, through holes, or by a diagonal slide past an obstacle), both as the level
-/// starts and once every breakable blocker is gone. Problems found while reading are collected, not thrown.
+/// top row, a spawner, straight down, through holes, or by a diagonal slide) once what matches can clear is gone.
+/// Problems found while reading are collected, not thrown.
 /// </summary>
 public sealed class BoardPlan
 {
@@ -262,8 +262,8 @@ public sealed class BoardPlan
         int up = y - 1;
         while (up >= 0 && Hole[MapString.Index(x, up)]) up--;
         if (up < y - 1 && FedAt(x, up)) return true;
-        // Diagonal slide from above-left or above-right when the square straight above is an obstacle.
-        if (Obstacle(x, y - 1) && (FedAt(x - 1, y - 1) || FedAt(x + 1, y - 1))) return true;
-        return false;
+        // Diagonal slide from above-left or above-right: the square straight above is not fed here, so it is an
+        // obstacle or an empty square nothing else fills, and the piece beside it slides past.
+        return FedAt(x - 1, y - 1) || FedAt(x + 1, y - 1);
     }
 }

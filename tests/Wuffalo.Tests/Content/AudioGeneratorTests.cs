@@ -66,7 +66,7 @@ public sealed class AudioGeneratorTests : IDisposable
     [Fact]
     public void The_committed_level_music_is_a_seamless_loop_of_whole_bars()
     {
-        var wav = ContentFiles.ReadWav(Path.Combine(ContentFiles.Assets, "audio", "music", "level.wav"));
+        var wav = ContentFiles.ReadWav(Path.Combine(ContentFiles.Assets, "audio", "music", "level_music.wav"));
         Assert.InRange(wav.Seconds, 20, 30);
         Assert.Equal(0, wav.Samples.Length % (4 * Music.SamplesPerBeat));
         int maxStep = 0;

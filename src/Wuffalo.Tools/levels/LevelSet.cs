@@ -19,7 +19,7 @@ public static class LevelSet
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var design in Designs(table)) files[LevelFile.RelativePath(design.Id)] = LevelFile.Write(design.ToLevelDB());
-        files[Catalogue.RelativePath] = Catalogue.Write(Count);
+        files[Catalogue.RelativePath] = Catalogue.AssetText(Count);
         return files;
     }
 

@@ -3,8 +3,8 @@ using Wuffalo.Tools.AssetIndex;
 namespace Wuffalo.Tools.Levels;
 
 /// <summary>
-/// `levels [--root DIR] [--check | --validate]`: writes the 1,000 level files and the level catalogue into the
-/// assets folder (hand-made levels 1 to 50, generated ones after, the same bytes on every run); --check only
+/// `levels [--root DIR] [--check | --validate]`: writes the 1,000 level files into the assets folder, and the level
+/// catalogue's workbook (tables/level.xlsx) with the data asset the table tool makes of it (hand-made levels 1 to 50, generated ones after, the same bytes on every run); --check only
 /// compares with the committed files; --validate checks the level files on disk against the element table.
 /// </summary>
 public static class LevelsCommand
@@ -45,10 +45,13 @@ public static class LevelsCommand
         }
         var files = LevelSet.Files(table);
         var stale = files.Where(f => !File.Exists(Path.Combine(assets, f.Key)) || File.ReadAllText(Path.Combine(assets, f.Key)) != f.Value).Select(f => f.Key).ToList();
+        var workbook = Path.Combine(root, Catalogue.Workbook);
+        bool workbookStale = !Catalogue.WorkbookIsCurrent(workbook, LevelSet.Count);
         if (check)
         {
-            foreach (var s in stale) Console.Error.WriteLine("levels: out of date: " + s);
-            return stale.Count == 0 ? 0 : 1;
+            foreach (var s in stale) Console.Error.WriteLine("levels: out of date: assets/" + s);
+            if (workbookStale) Console.Error.WriteLine("levels: out of date: " + Catalogue.Workbook);
+            return stale.Count == 0 && !workbookStale ? 0 : 1;
         }
         foreach (var rel in stale)
         {
@@ -56,7 +59,9 @@ public static class LevelsCommand
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, files[rel]);
         }
-        Console.WriteLine($"levels: {files.Count - 1} level files and the catalogue; {stale.Count} files changed");
+        // The workbook is rewritten only when its cells change, so its bytes stay put between runs.
+        if (workbookStale) File.WriteAllBytes(workbook, Catalogue.WorkbookBytes(LevelSet.Count));
+        Console.WriteLine($"levels: {files.Count - 1} level files and the catalogue; {stale.Count + (workbookStale ? 1 : 0)} files changed");
         return 0;
     }
 }

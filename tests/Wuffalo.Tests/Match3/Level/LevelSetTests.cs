@@ -28,6 +28,8 @@ public class LevelSetTests
             .Select(f => f.Key).ToList();
 
         Assert.True(stale.Count == 0, "run `levels` and commit: " + string.Join(", ", stale.Take(5)));
+        var root = Wuffalo.Tools.AssetIndex.AssetIndexCommand.FindRepositoryRoot(AppContext.BaseDirectory);
+        if (root != null) Assert.True(Catalogue.WorkbookIsCurrent(Path.Combine(root, Catalogue.Workbook), LevelSet.Count), "run `levels`: the catalogue's workbook is out of date");
     }
 
     /// <summary>The mechanics of a level: each kind of element it places, specials by kind, holes; plain pieces and outside squares are background.</summary>

@@ -140,7 +140,7 @@ public static class HandLevels
         },
         new()
         {
-            Id = 23, Title = "Thick ice", Moves = 25, Colours = Five, Goals = { (20, All) },
+            Id = 23, Title = "Thick ice", Moves = 28, Colours = Five, Goals = { (20, All) },
             Map = new[] { ".........", ".........", "..IIIII..", "..I...I..", "..I.i.I..", "..I...I..", "..IIIII..", ".........", "........." },
         },
         new()
@@ -150,7 +150,7 @@ public static class HandLevels
         },
         new()
         {
-            Id = 25, Title = "Deep floor", Moves = 25, Colours = Five, Goals = { (39, All) },
+            Id = 25, Title = "Deep floor", Moves = 27, Colours = Five, Goals = { (39, All) },
             Map = new[] { ".........", ".........", ".........", "ff.....ff", "FFf...fFF", "FFf...fFF", "ff.....ff", ".........", "........." },
         },
         new()
@@ -191,7 +191,7 @@ public static class HandLevels
         // ---- combinations ----
         new()
         {
-            Id = 33, Title = "Diamond of ice", Moves = 26, Colours = Five, Goals = { (20, All) },
+            Id = 33, Title = "Diamond of ice", Moves = 28, Colours = Five, Goals = { (20, All) },
             Map = new[] { "###...###", "##.....##", "#..iii..#", "..iIIIi..", "..iIIIi..", "#..iii..#", "##.....##", "###...###", "####.####" },
         },
         new()
@@ -222,8 +222,8 @@ public static class HandLevels
         },
         new()
         {
-            Id = 39, Title = "Frozen over", Moves = 28, Colours = Five, Goals = { (20, All), (39, All) },
-            Map = new[] { ".........", ".........", ".........", "IIIIIIIII", ".........", "fffffffff", "fffffffff", ".........", "........." },
+            Id = 39, Title = "Frozen over", Moves = 30, Colours = Five, Goals = { (20, All), (39, All) },
+            Map = new[] { ".........", ".........", ".........", "iiiiiiiii", ".........", "fffffffff", "fffffffff", ".........", "........." },
         },
         new()
         {
@@ -257,7 +257,7 @@ public static class HandLevels
         },
         new()
         {
-            Id = 46, Title = "Spawners over ice", Moves = 26, Colours = Five, Goals = { (20, All), (39, All) },
+            Id = 46, Title = "Spawners over ice", Moves = 28, Colours = Five, Goals = { (20, All), (39, All) },
             Map = new[] { "#########", "#########", "wwwwwwwww", ".........", ".........", "iiiiiiiii", ".........", "fffffffff", "........." },
         },
         new()

@@ -102,6 +102,7 @@ public static class TableBuilder
                 if (spec.Generation != TableGeneration.Old) throw Fault(null, null, $"a named list field ('{spec.Field}') is for old-generation tables");
                 if (!IsFieldName(spec.Field)) throw Fault(null, null, $"the list field name '{spec.Field}' cannot name a field");
                 if (_sheets.Count != 1) throw Fault(null, null, $"a table with the list field '{spec.Field}' has one sheet, the workbook holds {_sheets.Count}");
+                if (spec.ClassSource != null) throw Fault(null, null, $"a generated class names its list field m_sheet1, not '{spec.Field}'; write the class of this table by hand");
             }
             var result = new List<List<List<string>>>();
             int width = 0;
@@ -198,10 +199,10 @@ public static class TableBuilder
 
         private string Place(int? sheet, int? row)
         {
-            var place = _workbook + ": ";
-            if (sheet is int s) place += s < _sheets.Count ? $"sheet '{_sheets[s].Name}' " : $"sheet {s + 1} ";
-            if (row is int r) place += $"row {r + 1} ";
-            return place.TrimEnd() + ": ";
+            var place = _workbook;
+            if (sheet is int s) place += s < _sheets.Count ? $": sheet '{_sheets[s].Name}'" : $": sheet {s + 1}";
+            if (row is int r) place += (sheet == null ? ": " : " ") + $"row {r + 1}";
+            return place + ": ";
         }
 
         private static string Column(int c) => WorkbookReader.ColumnName(c + 1);

@@ -46,6 +46,29 @@ public class WorkbookReaderTests : IDisposable
     }
 
     [Fact]
+    public void The_workbooks_sheet_list_decides_the_order_not_the_order_of_its_parts()
+    {
+        var bytes = WorkbookWriter.Write(
+            ("made first", new IReadOnlyList<object?>[] { new object?[] { 1 } }),
+            ("made second", new IReadOnlyList<object?>[] { new object?[] { 2 } }));
+        using var stream = new MemoryStream();
+        stream.Write(bytes);
+        using (var document = DocumentFormat.OpenXml.Packaging.SpreadsheetDocument.Open(stream, true))
+        {
+            var sheets = document.WorkbookPart!.Workbook!.Sheets!;
+            var first = sheets.GetFirstChild<DocumentFormat.OpenXml.Spreadsheet.Sheet>()!;
+            first.Remove();
+            sheets.Append(first);
+        }
+        stream.Position = 0;
+
+        var read = WorkbookReader.Read(stream);
+
+        Assert.Equal(new[] { "made second", "made first" }, read.Select(s => s.Name));
+        Assert.Equal("2", read[0].Rows[0][0]);
+    }
+
+    [Fact]
     public void Rows_after_the_last_value_are_not_rows_of_the_sheet()
     {
         var path = _books.Write("tail.xlsx", ("data", new[] { new object?[] { "a" }, new object?[] { "" }, new object?[] { null } }));

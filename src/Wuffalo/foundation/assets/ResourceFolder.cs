@@ -18,8 +18,11 @@ public static class ResourceFolder
     public const string audio = "audio";
     public const string audio_music = "audio/music";
     public const string audio_sfx = "audio/sfx";
+    public const string config = "config";
     public const string fonts = "fonts";
+    public const string levels = "levels";
     public const string skeletons = "skeletons";
+    public const string tables = "tables";
     public const string templates_board = "templates/board";
     public const string templates_effects = "templates/effects";
     public const string templates_elements = "templates/elements";

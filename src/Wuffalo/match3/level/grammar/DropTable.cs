@@ -32,6 +32,25 @@ public static class DropTable
         return total;
     }
 
+    /// <summary>What is wrong with <paramref name="text"/> as a drop table (entries that are not two whole numbers, weights below 0); empty when it is well formed.</summary>
+    public static List<string> Problems(string? text)
+    {
+        var problems = new List<string>();
+        if (string.IsNullOrEmpty(text)) return problems;
+        var entries = text.Split(';');
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i];
+            if (entry.Length == 0 && i == entries.Length - 1) continue; // a trailing ";"
+            var fields = entry.Split(':');
+            if (fields.Length != 2 || !IsWhole(fields[0]) || !IsWhole(fields[1])) problems.Add($"entry \"{entry}\" is not id:weight");
+            else if (CommonFunction.ConvertInt(fields[1]) < 0) problems.Add($"entry \"{entry}\" has a negative weight");
+        }
+        return problems;
+    }
+
+    private static bool IsWhole(string s) => int.TryParse(s, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _);
+
     /// <summary>The entries of <paramref name="text"/> as a new list.</summary>
     public static List<dropPercent> Parse(string? text)
     {

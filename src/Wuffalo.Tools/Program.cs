@@ -19,6 +19,7 @@ public static class Program
     {
         ["art"] = (Art.ArtCommand.Usage, Art.ArtCommand.Run),
         ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
+        ["simulate"] = (Simulate.SimulateCommand.Usage, Simulate.SimulateCommand.Run),
         ["templates"] = (Templates.TemplatesCommand.Usage, Templates.TemplatesCommand.Run),
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
         [Levels.LevelsCommand.Name] = (Levels.LevelsCommand.Help, Levels.LevelsCommand.Run),

@@ -88,10 +88,21 @@ internal sealed class BoardTemplates
     public string? SpriteOf(string visual)
     {
         var s = visual.StartsWith("grid_", StringComparison.Ordinal) ? visual[5..] : visual;
+        if (s_baseLooks.TryGetValue(s, out var look)) return look;
         if (_ui.HasSprite(s)) return s;
         if (_ui.HasSprite(s + "_1")) return s + "_1";
         return null;
     }
+
+    /// <summary>Elements whose base look is one of several sprites chosen by skin or shape.</summary>
+    private static readonly Dictionary<string, string> s_baseLooks = new(StringComparer.Ordinal)
+    {
+        ["cat_window"] = "cat_window_open",
+        ["gate"] = "gate_in",
+        ["gate2"] = "gate2_in",
+        ["river"] = "river_hl",
+        ["terrain"] = "terrain_up",
+    };
 
     private static string? SkeletonOf(string sprite)
     {

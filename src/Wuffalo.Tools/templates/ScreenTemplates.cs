@@ -170,6 +170,7 @@ internal sealed class ScreenTemplates
 
         var services = Ui.Rect("GameControll", root.transform, 10, 10);
         services.AddComponent<gameConstData>();
+        Ui.Rect("Audio", root.transform, 10, 10).AddComponent<AudioControl>();
         var effects = services.AddComponent<EffectManager>();
         foreach (var v in pooledVisuals) effects.defaultPoolList.Add(new defaultEntity { objName = v, nums = 14 });
         effects.defaultPoolList.Add(new defaultEntity { objName = gridControll.ClearEffect, nums = 16 });

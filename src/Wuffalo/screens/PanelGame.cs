@@ -126,7 +126,11 @@ public class PanelGame : MonoBehaviour
     public void initGoalItem(string itemName, int itemNum, int index)
     {
         if (string.IsNullOrEmpty(itemName) || itemName == "0" || goalParent == null) return;
-        var item = CommonFunction.InstanceTemplate<goalItem>(GoalItemTemplate, goalParent);
+        // The HUD may still be hidden here (the level start shows it last), so the item is looked up on its own object.
+        var go = CommonFunction.InstanceTemplate(GoalItemTemplate, goalParent, false, false);
+        if (go == null) return;
+        go.SetActive(true);
+        var item = go.GetComponent<goalItem>();
         if (item == null) return;
         item.init(itemName, itemNum, 1, index);
         goalItemList.Add(item);

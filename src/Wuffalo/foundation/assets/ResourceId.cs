@@ -1472,6 +1472,7 @@ public static class ResourceId
     public const string icon_goal_tree = "icon_goal_tree";
     public const string icon_goal_trophy = "icon_goal_trophy";
     public const string grid_bubble = "grid_bubble";
+    public const string grid_cat_window = "grid_cat_window";
     public const string grid_cat_window_cat = "grid_cat_window_cat";
     public const string grid_cat_window_closed = "grid_cat_window_closed";
     public const string grid_cat_window_frame = "grid_cat_window_frame";
@@ -1496,6 +1497,8 @@ public static class ResourceId
     public const string grid_frosting_3 = "grid_frosting_3";
     public const string grid_frosting_4 = "grid_frosting_4";
     public const string grid_frosting_5 = "grid_frosting_5";
+    public const string grid_gate = "grid_gate";
+    public const string grid_gate2 = "grid_gate2";
     public const string grid_gate2_in = "grid_gate2_in";
     public const string grid_gate2_out = "grid_gate2_out";
     public const string grid_gate_in = "grid_gate_in";
@@ -1561,6 +1564,7 @@ public static class ResourceId
     public const string grid_popsicle_4 = "grid_popsicle_4";
     public const string grid_popsicle_5 = "grid_popsicle_5";
     public const string grid_popsicle_cover = "grid_popsicle_cover";
+    public const string grid_river = "grid_river";
     public const string grid_river_boat = "grid_river_boat";
     public const string grid_river_h = "grid_river_h";
     public const string grid_river_hl = "grid_river_hl";
@@ -1590,6 +1594,7 @@ public static class ResourceId
     public const string grid_stone = "grid_stone";
     public const string grid_stone_1 = "grid_stone_1";
     public const string grid_stone_2 = "grid_stone_2";
+    public const string grid_terrain = "grid_terrain";
     public const string grid_terrain_down = "grid_terrain_down";
     public const string grid_terrain_up = "grid_terrain_up";
     public const string grid_tree = "grid_tree";

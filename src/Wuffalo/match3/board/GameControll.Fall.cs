@@ -212,7 +212,9 @@ public partial class GameControll
         {
             var q = new Vector2Int(pos.x, y);
             var piece = Center(q);
-            if (y == 0 && piece == null) return true;
+            // Row 0 is fed by the top-row refill only where it is part of the playfield; an empty square
+            // there without a tile would otherwise be waited on for ever, and the squares below it never filled.
+            if (y == 0 && piece == null && hasTile(q)) return true;
             if (!hasTile(q) && piece != null && piece.Row.isCanPass) return filldownUpCanDrop(q);
             if (piece != null && piece.isCanDrop() && piece.CheckCanClick()) return true;
             if (isObstacle(q)) return false;

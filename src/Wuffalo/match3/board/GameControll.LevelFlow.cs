@@ -11,6 +11,9 @@ public partial class GameControll
     public const string ReviveTemplate = "CanvasDead";
     public const string WinTemplate = "PanelWin";
 
+    /// <summary>Raised once per level end (and per revive that ends again): true for a win. The simulator and tests listen.</summary>
+    public static event Action<bool>? LevelFinished;
+
     /// <summary>Counts level starts; steps scheduled for a level are dropped once another has started.</summary>
     public int LevelEpoch { get; private set; }
 
@@ -208,6 +211,7 @@ public partial class GameControll
     {
         if (isStop) return;
         isStop = true;
+        LevelFinished?.Invoke(won);
         if (!won)
         {
             CommonFunction.InstanceTemplate<CanvasDead>(ReviveTemplate, LayerControl.NewUI);

@@ -249,8 +249,8 @@ public partial class GameControll
     /// <summary>Detects and clears the best match in the same-colour group of one cell; false when none was cleared.</summary>
     public bool checkElimateByOne(gridControll? grid, bool isDropCheck)
     {
-        if (grid == null || !grid.isNormal() || !grid.Row.isCanElimate) return false;
         _flood.Clear();
+        if (grid == null || !grid.isNormal() || !grid.Row.isCanElimate) return false;
         getArrountSameGrid(grid, grid.m_pos, _flood);
         resetGridCheck(_flood, false);
         if (_flood.Count <= 2) return false;
@@ -344,22 +344,42 @@ public partial class GameControll
 
     // ---- turn-step passes ----
 
-    /// <summary>The line search of the turn: the cells that just fell first, then every cell that can match.</summary>
+    /// <summary>Pass number of the square's last fruitless flood in this line search (see <see cref="autoCheckelimate"/>).</summary>
+    private readonly int[,] _fruitless = new int[9, 9];
+    private int _searchPass;
+
+    /// <summary>
+    /// The line search of the turn: the cells that just fell first, then every cell that can match. A flood
+    /// group without a match gives the same answer from each of its cells while nothing has cleared, so its
+    /// other cells are not flooded again in the same search.
+    /// </summary>
     public void autoCheckelimate()
     {
         reSetGridCheckState();
+        _searchPass++;
         for (int i = 0; i < dropGridList.Count; i++)
         {
             var c = dropGridList[i];
-            if (c != null && c.isCanCheckElimate()) checkElimateByOne(c, false);
+            if (c != null && c.isCanCheckElimate()) SearchFrom(c);
         }
         dropGridList.Clear();
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)
         {
             var c = Center(x, y);
-            if (c != null && c.isCanCheckElimate()) checkElimateByOne(c, false);
+            if (c != null && _fruitless[x, y] != _searchPass && c.isCanCheckElimate()) SearchFrom(c);
         }
+    }
+
+    private void SearchFrom(gridControll c)
+    {
+        if (checkElimateByOne(c, false))
+        {
+            _searchPass++;
+            return;
+        }
+        foreach (var p in _flood)
+            if (!isPosCrossBorder(p)) _fruitless[p.x, p.y] = _searchPass;
     }
 
     /// <summary>The pop check of every square and the self-clear of pieces an element above triggers (and of trophies).</summary>

@@ -14,6 +14,7 @@ public partial class GameControll : MonoBehaviour
     static GameControll() => Runtime.Resetting += () =>
     {
         m_instance = null;
+        LevelFinished = null;
         movingCount = ClearningCount = boomCount = collectTarget = 0;
     };
 

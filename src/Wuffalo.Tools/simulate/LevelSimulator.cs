@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Wuffalo.Engine;
+using Wuffalo.Engine.Headless;
+
+namespace Wuffalo.Tools.Simulate;
+
+/// <summary>
+/// Plays levels headless on a fixed step with <see cref="BoardBot"/>, from the level's start to its outcome,
+/// and counts wins, losses and stalls. A game stalls when 60 s of game time pass in which the bot could not
+/// make a move and the level did not end (the busy counters never came to rest, or no move was possible
+/// without a reshuffle or an outcome).
+/// </summary>
+public sealed class LevelSimulator : IDisposable
+{
+    public const float StallSeconds = 60f;
+    public const float Step = 1f / 30f;
+
+    public enum Outcome { Win, Loss, Stall }
+
+    public sealed record Game(int Level, int Index, Outcome Result, int Moves, int Frames);
+
+    private readonly HeadlessHost _host;
+    private readonly GameControll _board;
+    private bool? _finished;
+
+    /// <summary>Starts a headless runtime with the game scene; <paramref name="assetsDirectory"/> null uses the shipped assets.</summary>
+    public LevelSimulator(int seed, string? assetsDirectory = null, string? dataDirectory = null)
+    {
+        _host = new HeadlessHost(seed, dataDirectory, Step, o => { if (assetsDirectory != null) o.AssetsDirectory = assetsDirectory; });
+        Wuffalo.Engine.Debug.WriteToConsole = false;
+        Wuffalo.Engine.Debug.LogMessageReceived += (text, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception) { Errors++; Console.Error.WriteLine(type + ": " + text); }
+        };
+        GameEntry.RegisterScenes();
+        Runtime.LoadSceneNow(GameEntry.GameSceneName);
+        _host.Frames(2);
+        var board = GameControll.m_instance;
+        if (board == null) throw new InvalidOperationException("the game scene has no board");
+        _board = board;
+        GameControll.LevelFinished += won => _finished = won;
+    }
+
+    public GameControll Board => _board;
+
+    /// <summary>Error lines logged since the start.</summary>
+    public int Errors { get; private set; }
+    public HeadlessHost Host => _host;
+
+    /// <summary>Plays one game of a level with the seed given; the board is left as the game ended.</summary>
+    public Game Play(int level, int index, int seed)
+    {
+        ClearDialogs();
+        GameRandom.InitState(seed);
+        _finished = null;
+        var bot = new BoardBot();
+        _board.StartLevel(level);
+        int frames = 0;
+        float idle = 0f;
+        while (true)
+        {
+            _host.Frame();
+            frames++;
+            if (_finished != null) return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames);
+            if (bot.Step(_board)) idle = 0f;
+            else idle += Step;
+            if (idle >= StallSeconds) return new Game(level, index, Outcome.Stall, bot.Moves, frames);
+        }
+    }
+
+    /// <summary>Closes what a finished game left open (the win panel, the revive dialog).</summary>
+    private void ClearDialogs()
+    {
+        if (_board.panelWin != null) EngineObject.DestroyImmediate(_board.panelWin.gameObject);
+        _board.panelWin = null;
+        var dialogs = LayerControl.NewUI;
+        if (dialogs == null) return;
+        foreach (var child in dialogs.GetChildren().ToArray()) EngineObject.DestroyImmediate(child.gameObject);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Plays levels <paramref name="from"/> to <paramref name="to"/>, <paramref name="games"/> games each, writing one line per game and the summary last.</summary>
+    public static int Run(int from, int to, int seed, int games, TextWriter output, string? assetsDirectory = null)
+    {
+        var clock = Stopwatch.StartNew();
+        using var sim = new LevelSimulator(seed, assetsDirectory);
+        int wins = 0, losses = 0, stalls = 0, moves = 0, frames = 0, played = 0;
+        for (int level = from; level <= to; level++)
+        for (int g = 0; g < games; g++)
+        {
+            var game = sim.Play(level, g, GameSeed(seed, level, g));
+            played++;
+            moves += game.Moves;
+            frames += game.Frames;
+            if (game.Result == Outcome.Win) wins++;
+            else if (game.Result == Outcome.Loss) losses++;
+            else stalls++;
+            output.WriteLine($"level {level} game {g}: {game.Result.ToString().ToLowerInvariant()}, moves {game.Moves}, frames {game.Frames}");
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"levels: {to - from + 1}, games: {played}, wins: {wins}, losses: {losses}, stalls: {stalls}, moves: {moves}, frames: {frames}, seconds: {seconds:F1}"));
+        return stalls == 0 ? 0 : 1;
+    }
+
+    /// <summary>The seed of one game, from the run's seed, the level and the game's index.</summary>
+    public static int GameSeed(int seed, int level, int game) => unchecked(seed * 7919 + level * 104729 + game * 15485863);
+}

@@ -40,6 +40,7 @@ public sealed class DesktopHost
         try
         {
             LoadStartScene();
+            if (_options.Level != null || _options.Autoplay) DesktopAutoplay.Attach(_options.Level, _options.Autoplay);
             RunFrames(backend, audio);
         }
         finally

@@ -6,17 +6,21 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
-        "  --seed S          seed of the game's random generator";
+        "  --seed S          seed of the game's random generator\n" +
+        "  --level N         start level N as soon as the game is up (skips the start screen)\n" +
+        "  --autoplay        a simple bot plays the levels (for looking at the game without a mouse)";
 
     public string? DataDirectory { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    public int? Level { get; private set; }
+    public bool Autoplay { get; private set; }
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -30,7 +34,8 @@ public sealed class DesktopOptions
             int eq = arg.IndexOf('=');
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
             if (arg is "--help" or "-h") { options.Help = true; continue; }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed"))
+            if (arg == "--autoplay") { options.Autoplay = true; continue; }
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -56,6 +61,14 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = frames;
+                    break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+                    options.Level = level;
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -14,6 +14,11 @@ public static class GameEntry
     public static void BuildGameScene(Scene scene)
     {
         DelayFunction.Ensure();
+        if (AudioControl._instance == null)
+        {
+            var audio = new GameObject("AudioControl");
+            audio.AddComponent<AudioControl>();
+        }
         var root = LoadManager.Load(GameSceneName);
         if (root == null)
         {

@@ -149,8 +149,6 @@ internal sealed class ScreenTemplates
         // The board: parentTran is what shows and hides; scaleTran carries the board scale.
         var board = Ui.Rect("Board", layers["GridGround"], 630, 630, 0, -10);
         var scale = Ui.Rect("Scale", board.transform, 630, 630);
-        var panelBack = Ui.Rect("Panel", scale.transform, 680, 680);
-        _ui.Image(panelBack, "board_panel", sliced: true).color = new Color(1, 1, 1, 0.35f);
         var background = Ui.Rect("Background", scale.transform, 630, 630);
         var layerRoots = new List<Transform>();
         for (int i = 0; i < 8; i++)
@@ -170,7 +168,6 @@ internal sealed class ScreenTemplates
 
         var services = Ui.Rect("GameControll", root.transform, 10, 10);
         services.AddComponent<gameConstData>();
-        Ui.Rect("Audio", root.transform, 10, 10).AddComponent<AudioControl>();
         var effects = services.AddComponent<EffectManager>();
         foreach (var v in pooledVisuals) effects.defaultPoolList.Add(new defaultEntity { objName = v, nums = 14 });
         effects.defaultPoolList.Add(new defaultEntity { objName = gridControll.ClearEffect, nums = 16 });

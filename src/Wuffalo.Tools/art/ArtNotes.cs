@@ -31,7 +31,7 @@ public static class ArtNotes
         ("69 stone", "`blockers/stone_1`, `stone_2`; goal `goal_stone`"),
         ("70 mouse hole", "`blockers/mouse_hole` and its beam `mouse_hole_beam`"),
         ("71 frozen mud", "`blockers/slime_top_1` .. `slime_top_3`; goal `goal_slime_top`"),
-        ("73 extended terrain", "`blockers/terrain_up` (type 2), `terrain_down` (type 1)"),
+        ("73 extended terrain", "`blockers/terrain_grow_up` (type 2), `terrain_grow_down` (type 1)"),
         ("74, 75 line and bomb uses", "goals `goals/goal_line`, `goal_bomb`"),
         ("76 cream glass", "`blockers/creamglass_1`, `creamglass_2`; goal `goal_creamglass`"),
     };

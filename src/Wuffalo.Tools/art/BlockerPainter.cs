@@ -35,8 +35,8 @@ public static class BlockerPainter
         yield return One("gate_out", "transfer gate exit (element 43), opening at the top edge at rest", c => Gate(c, false, false));
         yield return One("gate2_in", "second transfer gate entry (element 72)", c => Gate(c, true, true));
         yield return One("gate2_out", "second transfer gate exit (element 72)", c => Gate(c, false, true));
-        yield return One("terrain_up", "extended terrain marker growing up (element 73, type 2)", c => Terrain(c, true));
-        yield return One("terrain_down", "extended terrain marker growing down (element 73, type 1)", c => Terrain(c, false));
+        yield return One("terrain_grow_up", "extended terrain marker growing up (element 73, type 2)", c => Terrain(c, true));
+        yield return One("terrain_grow_down", "extended terrain marker growing down (element 73, type 1)", c => Terrain(c, false));
         foreach (var (name, what) in River.Shapes)
         {
             var n = name;

@@ -101,7 +101,9 @@ internal sealed class BoardTemplates
         ["gate"] = "gate_in",
         ["gate2"] = "gate2_in",
         ["river"] = "river_hl",
-        ["terrain"] = "terrain_up",
+        ["terrain"] = "terrain_grow_up",
+        ["terrain_up"] = "terrain_grow_up",
+        ["terrain_down"] = "terrain_grow_down",
     };
 
     private static string? SkeletonOf(string sprite)

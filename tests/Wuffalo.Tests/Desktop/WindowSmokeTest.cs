@@ -22,7 +22,8 @@ public class WindowSmokeTest : IDisposable
     {
         string shot = Path.Combine(_dir, "shot.png"), data = Path.Combine(_dir, "data");
         using var display = TestDisplay.Acquire(TimeSpan.FromSeconds(30));
-        var (exit, output) = RunApp(display.Name, "--frames", "30", "--screenshot", shot, "--data-dir", data, "--seed", "7");
+        // Level 1 played by the bot: its first swap stores the one-time reward flag, so the quit has a store to save.
+        var (exit, output) = RunApp(display.Name, "--frames", "300", "--screenshot", shot, "--data-dir", data, "--seed", "7", "--level", "1", "--autoplay");
 
         Assert.True(exit == 0, $"the app exited with {exit}:\n{output}");
         Assert.Contains("first frame after", output);

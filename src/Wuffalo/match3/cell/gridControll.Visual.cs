@@ -140,15 +140,28 @@ public partial class gridControll
         if (board != null) board.doSkillElimate(this, null, ELIMATE_TYPE.ELIMATE_NORMAL, true, false);
     }
 
-    /// <summary>Draw order inside the layer root: row-major, stones above every other cell of their layer.</summary>
+    /// <summary>The cell's place in the draw order of its layer: x + y * 9, and 81 more for a stone.</summary>
+    public int DrawKey => m_pos.x + m_pos.y * 9 + (ElementId == (int)GRID_ID.ID_STONE ? 81 : 0);
+
+    /// <summary>
+    /// Draw order inside the layer root: row-major, stones above every other cell of their layer. The cell
+    /// goes after the siblings whose key is not above its own, so the order holds however few cells the layer has.
+    /// </summary>
     public void reSetGridIndex()
     {
         if (elimateGridInfo == null) return;
-        int index = m_pos.x + m_pos.y * 9;
-        if (ElementId == (int)GRID_ID.ID_STONE) index += 81;
         var parent = transform.parent;
         if (parent == null) return;
-        transform.SetSiblingIndex(Math.Min(index, parent.childCount - 1));
+        int key = DrawKey, index = 0;
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var sibling = parent.GetChild(i);
+            if (sibling == transform) continue;
+            var other = sibling.GetComponent<gridControll>();
+            if (other != null && other.DrawKey > key) break;
+            index++;
+        }
+        transform.SetSiblingIndex(index);
     }
 
     /// <summary>Turns the visual by the gate direction: 0 to 180 degrees, 1 to 90, 2 to 0, 3 to -90.</summary>

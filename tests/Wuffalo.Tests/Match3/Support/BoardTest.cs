@@ -13,9 +13,11 @@ public abstract class BoardTest : EngineTest
 
     protected readonly GameControll Board;
     protected readonly List<bool> Outcomes = new();
+    protected readonly HeadlessMixer Mixer = new();
 
     protected BoardTest(int seed = 7) : base(seed)
     {
+        AudioDevice.Current = Mixer;
         GameEntry.RegisterScenes();
         Runtime.LoadSceneNow(GameEntry.GameSceneName);
         if (EffectManager._instance != null) EffectManager._instance.preloadLevels = false;
@@ -85,6 +87,25 @@ public abstract class BoardTest : EngineTest
 
     protected gridControll? At(int x, int y) => Board.Center(x, y);
 
+    /// <summary>Whether the sound-table key has been played.</summary>
+    protected bool Played(string key)
+    {
+        var row = AudioSpace.GetAudioByKey(key);
+        return row != null && Mixer.History.Any(v => ReferenceEquals(v.Clip, row.m_clip));
+    }
+
+    /// <summary>The background no swap of two of its pieces lines up: colours 1 to 3 in diagonal stripes.</summary>
+    public static string[] Stripes(int rows = 9) =>
+        Enumerable.Range(0, rows).Select(y => string.Join(" ", Enumerable.Range(0, 9).Select(x => ((x + y) % 3 + 1).ToString()))).ToArray();
+
+    /// <summary>The stripes with some squares replaced: (x, y, description).</summary>
+    public static string[] Stripes(params (int X, int Y, string Square)[] changes)
+    {
+        var rows = Stripes().Select(r => r.Split(' ')).ToArray();
+        foreach (var (x, y, sq) in changes) rows[y][x] = sq;
+        return rows.Select(r => string.Join(" ", r)).ToArray();
+    }
+
     protected int IdAt(int x, int y) => At(x, y)?.ElementId ?? 0;
 
     /// <summary>Swaps through the touch entry, as the touch surface does: a press on one piece, a drag onto the other.</summary>
@@ -124,9 +145,9 @@ public abstract class BoardTest : EngineTest
         return string.Join("\n", rows);
     }
 
-    public override void Dispose()
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    protected void RunUntil(Func<bool> condition, float maxSeconds = 10f, string? what = null)
     {
-        GameControll.LevelFinished -= null;
-        base.Dispose();
+        Assert.True(Host.RunUntil(condition, (int)(maxSeconds / Host.Step)), what ?? "the condition did not come about; " + Counters());
     }
 }

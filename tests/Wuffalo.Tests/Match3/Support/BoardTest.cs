@@ -42,7 +42,10 @@ public abstract class BoardTest : EngineTest
     }
 
     /// <summary>A level record for a map with goals ("element,count" parts joined by "_"), moves and a spawn table.</summary>
-    public static LevelDB Level(string map, string goals = "", int moves = 20, string drop = "1:1;2:1;3:1;4:1;5:1;6:1")
+    /// <summary>A goal no fixture can complete, so that a fixture level neither wins at its first rest nor runs out.</summary>
+    public const string OpenGoal = "76,9";
+
+    public static LevelDB Level(string map, string goals = OpenGoal, int moves = 20, string drop = "1:1;2:1;3:1;4:1;5:1;6:1")
     {
         var db = new LevelDB
         {
@@ -70,14 +73,19 @@ public abstract class BoardTest : EngineTest
     public static void Install(LevelDB db, int fileId = FixtureFile) =>
         JsonManager.Instance.JsonDic[gameConstData.LevelFileId(fileId)] = new levelBean { LevelDB = db };
 
-    /// <summary>Starts the fixture level as level number <paramref name="level"/> and skips the goals banner.</summary>
-    protected void Play(LevelDB db, int level = 5)
+    /// <summary>
+    /// Starts the fixture level as level number <paramref name="level"/> and skips the goals banner. Without
+    /// <paramref name="hints"/> the idle hint and the reshuffle stay off (as while the banner shows), so a
+    /// fixture keeps its pieces where the rules under test put them.
+    /// </summary>
+    protected void Play(LevelDB db, int level = 5, bool hints = false)
     {
         Install(db);
         Board.mPlayLevelId = level;
         Assert.True(Board.redLevel(FixtureFile));
         Board.ChangeGameState(Game_State.STATE_GAME);
         SkipBanner();
+        if (!hints) Board.isTarget = true;
     }
 
     protected void SkipBanner()

@@ -181,13 +181,16 @@ public partial class GameControll
         if (eligible.Count > 2)
         {
             UserUtility.PlaySound("sound_shuaxin");
-            for (int attempt = 0; attempt < 50; attempt++)
+            bool playable = false;
+            for (int attempt = 0; attempt < 50 && !playable; attempt++)
             {
                 ShufflePositions(eligible);
-                if (FindFirstSwap(out _, out _) && !AnyReadyLine(eligible)) break;
+                playable = FindFirstSwap(out _, out _) && !AnyReadyLine(eligible);
             }
+            // A shuffle with a move but a ready line is still playable: the line clears as an ordinary match.
+            playable = playable || FindFirstSwap(out _, out _);
             foreach (var c in eligible) domoveOnGrid(c, c.m_pos);
-            if (FindFirstSwap(out _, out _)) return;
+            if (playable) return;
         }
         isOver = true;
         isRefresh = false;

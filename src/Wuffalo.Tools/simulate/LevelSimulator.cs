@@ -35,6 +35,9 @@ public sealed class LevelSimulator : IDisposable
         GameEntry.RegisterScenes();
         Runtime.LoadSceneNow(GameEntry.GameSceneName);
         _host.Frames(2);
+        // The bot plays through the board's touch entry; nothing points at the screen, so nothing raycasts it.
+        var events = Wuffalo.Engine.UI.EventSystem.current;
+        if (events != null) events.enabled = false;
         var board = GameControll.m_instance;
         if (board == null) throw new InvalidOperationException("the game scene has no board");
         _board = board;

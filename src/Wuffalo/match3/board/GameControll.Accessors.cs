@@ -7,8 +7,11 @@ public partial class GameControll
     /// <summary>The cell on a layer at a square; none outside the board, on a layer without a map, or for a destroyed cell.</summary>
     public gridControll? getMapGridData(Vector2Int pos, int layer)
     {
-        if (isPosCrossBorder(pos) || !mapGridData.TryGetValue(layer, out var map)) return null;
-        return map.TryGetValue(pos, out var cell) && cell != null ? cell : null;
+        if (isPosCrossBorder(pos) || (uint)layer >= (uint)_layers.Length) return null;
+        var map = _layers[layer];
+        if (map == null) return null;
+        var cell = map.At(pos.x, pos.y);
+        return cell != null ? cell : null;
     }
 
     public gridControll? getMapGridData(Vector2Int pos, GRIDLAYER layer) => getMapGridData(pos, (int)layer);
@@ -140,7 +143,7 @@ public partial class GameControll
     }
 
     /// <summary>The centre cell of a square, or none.</summary>
-    public gridControll? Center(Vector2Int pos) => getMapGridData(pos, GRIDLAYER.GRID_CENTER);
+    public gridControll? Center(Vector2Int pos) => getMapGridData(pos, (int)GRIDLAYER.GRID_CENTER);
 
-    public gridControll? Center(int x, int y) => getMapGridData(new Vector2Int(x, y), GRIDLAYER.GRID_CENTER);
+    public gridControll? Center(int x, int y) => getMapGridData(new Vector2Int(x, y), (int)GRIDLAYER.GRID_CENTER);
 }

@@ -94,12 +94,15 @@ public partial class GameControll
         mapdi.Clear();
         gridDiIsNotNullList.Clear();
         resetGriLayerChild();
-        for (int layer = 0; layer < Math.Max(1, gridLayerControl.Count); layer++)
+        int layers = Math.Max(1, gridLayerControl.Count);
+        _layers = new BoardLayer?[layers];
+        for (int layer = 0; layer < layers; layer++)
         {
-            var map = new Dictionary<Vector2Int, gridControll?>(81);
+            var map = new BoardLayer();
             for (int x = 0; x < 9; x++)
             for (int y = 0; y < 9; y++) map[new Vector2Int(x, y)] = null;
             mapGridData[layer] = map;
+            _layers[layer] = map;
         }
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++) mapdi[new Vector2Int(x, y)] = null;

@@ -42,7 +42,9 @@ public partial class GameControll : MonoBehaviour
     // ---- board model ----
 
     /// <summary>Layer index to square to cell; every layer holds all 81 squares after a reset.</summary>
-    [NonSerialized] public Dictionary<int, Dictionary<Vector2Int, gridControll?>> mapGridData = new();
+    [NonSerialized] public Dictionary<int, BoardLayer> mapGridData = new();
+    /// <summary>The layers of <see cref="mapGridData"/> by index, for the turn's lookups.</summary>
+    [NonSerialized] private BoardLayer?[] _layers = Array.Empty<BoardLayer?>();
     /// <summary>Square to its background tile; a square without a tile is not part of the playfield.</summary>
     [NonSerialized] public Dictionary<Vector2Int, GridImage_Di?> mapdi = new();
     /// <summary>Squares that receive a background tile, in the order set-up met them.</summary>

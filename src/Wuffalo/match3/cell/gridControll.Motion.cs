@@ -57,15 +57,20 @@ public partial class gridControll
         float perSquare = Math.Max(ConfigSpeed.i.dropOneGridTime, 0.0001f);
         moveSpeed = MoveDistance / (perSquare * Math.Max(1, posMoveList.Count - 1));
         moveDistance = 0f;
-        DelayFunction.Static_RunFunctionLoopUpdate2(moveAlongPathStep, gameObject);
+        DelayFunction.Static_RunFunctionLoopUpdate2(PathStep, gameObject);
     }
+
+    private DelayFunction.VoidDelegate? _pathStep;
+
+    /// <summary>The path walk as one delegate per cell, so the scheduler's lookups of it stay cheap.</summary>
+    private DelayFunction.VoidDelegate PathStep => _pathStep ??= moveAlongPathStep;
 
     /// <summary>One frame of the path walk.</summary>
     public void moveAlongPathStep()
     {
         if (posMoveList.Count == 0)
         {
-            DelayFunction.Static_RemoveRunFunctionLoopUpdate(moveAlongPathStep);
+            DelayFunction.Static_RemoveRunFunctionLoopUpdate(PathStep);
             return;
         }
         moveDistance += moveSpeed * Time.deltaTime;
@@ -75,7 +80,7 @@ public partial class gridControll
         moveDistance = 0f;
         transform.localPosition = finalPos;
         posMoveList.Clear();
-        DelayFunction.Static_RemoveRunFunctionLoopUpdate(moveAlongPathStep);
+        DelayFunction.Static_RemoveRunFunctionLoopUpdate(PathStep);
         var done = FinishCallBack;
         FinishCallBack = null;
         done?.Invoke();

@@ -127,7 +127,7 @@ public partial class gridControll : MyBehaviour
     public override void Destroy()
     {
         checkElementCount();
-        DelayFunction.Static_RemoveRunFunctionLoopUpdate(moveAlongPathStep);
+        if (_pathStep != null) DelayFunction.Static_RemoveRunFunctionLoopUpdate(_pathStep);
         KillPropPulse();
     }
 

@@ -1,0 +1,30 @@
+using Wuffalo.Tools.Simulate;
+
+namespace Wuffalo.Tests.Match3;
+
+/// <summary>The simulator's bot plays the hand-made levels with several seeds: no game may stall.</summary>
+public class SoakTests
+{
+    [Theory]
+    [InlineData(101)]
+    [InlineData(202)]
+    [InlineData(303)]
+    public void The_bot_plays_levels_1_to_50_without_a_stall(int seed)
+    {
+        var output = new StringWriter();
+        int exit = LevelSimulator.Run(1, 50, seed, 1, output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("levels: 50, games: 50, ", lines[^1]);
+        Assert.True(exit == 0, "stalled games:\n" + string.Join("\n", lines.Where(l => l.Contains(": stall"))));
+        Assert.Contains(": win", output.ToString());
+    }
+
+    [Fact]
+    public void A_game_replays_exactly_from_its_seed()
+    {
+        LevelSimulator.Game first, second;
+        using (var a = new LevelSimulator(5)) first = a.Play(3, 0, 77);
+        using (var b = new LevelSimulator(5)) second = b.Play(3, 0, 77);
+        Assert.Equal(first, second);
+    }
+}

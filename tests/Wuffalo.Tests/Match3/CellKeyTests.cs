@@ -91,7 +91,7 @@ public class CellKeyTests : BoardTest
         Play(Level(Map("1_2")));
         Host.Frame();
         Assert.Equal(2, IdAt(0, 0));
-        Assert.Single(Board.gridLayerControl[(int)GRIDLAYER.GRID_CENTER].GetChildren().Where(t => t.GetComponent<gridControll>() != null));
+        Assert.Single(Board.gridLayerControl[(int)GRIDLAYER.GRID_CENTER].GetChildren(), t => t.GetComponent<gridControll>() != null);
     }
 
     [Fact]

@@ -20,5 +20,6 @@ public static class Program
         ["art"] = (Art.ArtCommand.Usage, Art.ArtCommand.Run),
         ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
+        [UiBundles.UiBundlesCommand.Name] = (UiBundles.UiBundlesCommand.Help, UiBundles.UiBundlesCommand.Run),
     };
 }

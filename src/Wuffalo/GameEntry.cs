@@ -3,9 +3,10 @@ public static class GameEntry
 {
     /// <summary>
     /// Registers the game's scenes with <see cref="Wuffalo.Engine.SceneManager.RegisterScene"/>, the start scene
-    /// first. Empty until the game's scenes exist; the desktop app shows a demo scene of its own meanwhile.
+    /// first: the bootstrap scene, whose hot update loads the game scene "zorbiScene" when it is done.
     /// </summary>
     public static void RegisterScenes()
     {
+        SceneManager.RegisterScene(HotUpdateScene.SceneName, HotUpdateScene.Build);
     }
 }

@@ -4,7 +4,7 @@
 /// its float message is a fixed text, <see cref="GetVector3ByDis"/> answers the only point of a one-point list,
 /// and its untyped <see cref="InstanceTemplate(string, Transform?, bool, bool)"/> can keep the world placement.
 /// </summary>
-public sealed class CommonFunction : UtilityKit
+public sealed partial class CommonFunction : UtilityKit
 {
     private CommonFunction() { }
 

@@ -7,7 +7,7 @@ using System.Globalization;
 /// <see cref="InstanceTemplate(string, Transform?, bool)"/> has no way to keep the world placement, and it adds
 /// list texts, float and multi-separator splitting, Bezier points and a keyed pool.
 /// </summary>
-public class Commonfun : UtilityKit
+public partial class Commonfun : UtilityKit
 {
     public Commonfun() { }
 

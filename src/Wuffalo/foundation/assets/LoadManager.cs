@@ -98,6 +98,36 @@ public class LoadManager : Singleton<LoadManager>
         }
     }
 
+    /// <summary>
+    /// Fills the addressable registry for every addressable path of the index: the index asset "AbIndex/" + path
+    /// from the first of <paramref name="bundles"/> that holds it (a hot-updated index asset whose references
+    /// resolve in its bundle first), else the index asset the built-in mode would use. Paths already registered
+    /// stay. Returns how many came from bundles.
+    /// </summary>
+    public static int FillAddressableRegistry(IEnumerable<AssetBundle> bundles)
+    {
+        var m = Live;
+        if (m == null) return 0;
+        ResourceInfo.Reslove();
+        var loaded = bundles.Where(b => b != null).ToArray();
+        int fromBundles = 0;
+        foreach (var row in ResourceInfo.ListDic.Values)
+        {
+            var key = row.AddressablePath ?? "";
+            if (key.Length == 0 || m.m_abIndex.ContainsKey(key)) continue;
+            AddressableBase? index = null;
+            foreach (var bundle in loaded)
+            {
+                index = bundle.LoadAsset<ScriptableObject>("AbIndex/" + key) as AddressableBase;
+                if (index != null) break;
+            }
+            if (index != null) fromBundles++;
+            else index = Resources.Load(row.DataAssetPath ?? "", typeof(ScriptableObject)) as AddressableBase;
+            if (index != null) m.m_abIndex[key] = index;
+        }
+        return fromBundles;
+    }
+
     // ---- getters ----
 
     /// <summary>A new, unparented copy of the template of <paramref name="item"/>, or null.</summary>

@@ -70,6 +70,18 @@ public class UiBundleTests : EngineTest
     }
 
     [Fact]
+    public void The_committed_bundles_match_their_source_templates()
+    {
+        var root = Wuffalo.Tools.AssetIndex.AssetIndexCommand.FindRepositoryRoot(AppContext.BaseDirectory);
+        Assert.NotNull(root);
+        var folder = Path.Combine(root!, "assets", Wuffalo.Tools.UiBundles.UiBundlesCommand.OutputFolder);
+        var stale = Wuffalo.Tools.UiBundles.UiBundlesCommand.Build(root!)
+            .Where(b => !File.Exists(Path.Combine(folder, b.Key)) || !File.ReadAllBytes(Path.Combine(folder, b.Key)).AsSpan().SequenceEqual(b.Value))
+            .Select(b => b.Key).ToList();
+        Assert.True(stale.Count == 0, "The UI bundles are out of date; run `dotnet run --project src/Wuffalo.Tools -- ui-bundles` and commit: " + string.Join(", ", stale));
+    }
+
+    [Fact]
     public void Templates_come_from_the_cache_then_the_ui_bundle_and_there_is_none_without_a_ui_bundle()
     {
         Assert.Null(_mgr.GetTemplateByName("ToastTip"));

@@ -20,6 +20,8 @@ public static class Program
         ["art"] = (Art.ArtCommand.Usage, Art.ArtCommand.Run),
         ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
+        [Levels.LevelsCommand.Name] = (Levels.LevelsCommand.Help, Levels.LevelsCommand.Run),
+        [Tables.TablesCommand.Name] = (Tables.TablesCommand.Help, Tables.TablesCommand.Run),
         [UiBundles.UiBundlesCommand.Name] = (UiBundles.UiBundlesCommand.Help, UiBundles.UiBundlesCommand.Run),
     };
 }

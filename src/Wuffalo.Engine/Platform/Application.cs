@@ -31,6 +31,14 @@ public static class Application
     public static int targetFrameRate { get; set; } = 60;
     public static bool runInBackground { get; set; } = true;
 
+    /// <summary>The device features the user has granted (none on the desktop until a host says otherwise).</summary>
+    public static UserAuthorization grantedAuthorizations { get; set; }
+
+    /// <summary>Whether the user has granted <paramref name="mode"/>.</summary>
+    public static bool HasUserAuthorization(UserAuthorization mode) => mode != 0 && (grantedAuthorizations & mode) == mode;
+
+    static Application() => Runtime.Resetting += () => grantedAuthorizations = 0;
+
     /// <summary>Raised before quitting (after the behaviours' OnApplicationQuit).</summary>
     public static event Action? quitting;
 

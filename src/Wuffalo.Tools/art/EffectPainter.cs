@@ -12,7 +12,7 @@ public static class EffectPainter
     {
         SpriteSpec E(string name, int w, int h, string what, Action<SKCanvas> draw) => new(Group, name, w, h, what, draw);
         yield return E("sparkle", 64, 64, "four-pointed sparkle particle", c => Shade.Twinkle(c, 32, 32, 28, SKColors.White));
-        yield return E("star", 64, 64, "little gold star particle", c => IconPainter.Star(c, 4, 2, 56));
+        yield return E("star_particle", 64, 64, "little gold star particle", c => IconPainter.Star(c, 4, 2, 56));
         yield return E("ring", 200, 200, "expanding glow ring of a clear or a landing", Ring);
         yield return E("collect_glow", 128, 128, "soft glow behind a goal flyer and a goal slot when it counts", c => Shade.RadialGlow(c, 64, 64, 62, new SKColor(0xFF, 0xF6, 0xC0), 0.9f));
         yield return E("beam_h", 640, 120, "horizontal line-blast beam (scale along x to the row)", c => Beam(c, false));

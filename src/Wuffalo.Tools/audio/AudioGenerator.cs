@@ -1,10 +1,8 @@
 using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 
 namespace Wuffalo.Tools.Audio;
 
-/// <summary>Synthesises every clip of the sound catalogue into WAV files, and writes the sound table and README.</summary>
+/// <summary>Synthesises every clip of the sound catalogue into WAV files, and writes the README of the audio folder.</summary>
 public static class AudioGenerator
 {
     /// <summary>Writes the chosen sounds (all when no filter is given) under outFolder; returns what was written.</summary>
@@ -17,28 +15,8 @@ public static class AudioGenerator
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, Wave.Encode(spec.Render()));
         });
-        if (filter == null)
-        {
-            File.WriteAllText(Path.Combine(outFolder, "AudioSpace.json"), SoundTableJson());
-            File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
-        }
+        if (filter == null) File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
         return chosen;
-    }
-
-    /// <summary>The sound table as rows of key, clip asset path, kind (0 sound, 1 music), volume, loop and delay.</summary>
-    public static string SoundTableJson()
-    {
-        var rows = SoundCatalogue.All.Select(s => new Dictionary<string, object>
-        {
-            ["m_key"] = s.Key,
-            ["m_clip"] = s.AssetPath,
-            ["AudioType"] = s.IsMusic ? 1 : 0,
-            ["m_Volume"] = 1,
-            ["m_loop"] = s.Loop,
-            ["m_delay"] = 0,
-        });
-        var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        return JsonSerializer.Serialize(new Dictionary<string, object> { ["m_eliminateClips"] = rows }, options) + "\n";
     }
 
     private static string Readme(string folder)
@@ -50,8 +28,12 @@ public static class AudioGenerator
         sb.AppendLine("hand, change the synthesiser and run the command again. Same bytes on every run.");
         sb.AppendLine();
         sb.AppendLine($"- WAV, 16-bit PCM, mono, {Wave.Rate} Hz; sounds peak at or below -1 dBFS, music lower; no clipping.");
-        sb.AppendLine("- `AudioSpace.json` is the sound table: one row per key with the clip's asset path (`m_clip`),");
-        sb.AppendLine("  `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music loops) and `m_delay`.");
+        sb.AppendLine("- The sound table `AudioSpace.asset` is made from the workbook `tables/AudioSpace.xlsx` by");
+        sb.AppendLine("  `dotnet run --project src/Wuffalo.Tools -- tables --all`: one row per key with the clip's asset path");
+        sb.AppendLine("  (`m_clip`), `AudioType` 0 sound / 1 music, `m_Volume`, `m_loop` (only the level music loops) and");
+        sb.AppendLine("  `m_delay`. A new sound of the catalogue needs its row there. The game plays by key through");
+        sb.AppendLine("  `AudioControl.PlayAudioDic` (the player's switches gate it in `UserUtility.PlaySound`/`PlayMusic`).");
+        sb.AppendLine("- File names start with `sfx_` or `music_` so that their asset ids never meet a sprite's.");
         sb.AppendLine("- The level loop is 16 bars at 140 BPM; its tails wrap into its start, so it loops without a seam.");
         sb.AppendLine("- Blocker keys (`ice_break` ... `mouse_hole`) are for the element table's sound column.");
         sb.AppendLine();

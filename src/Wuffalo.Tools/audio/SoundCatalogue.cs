@@ -5,8 +5,8 @@ namespace Wuffalo.Tools.Audio;
 /// <summary>Every key of the sound table with its clip. The keys are the texts the game plays; the files are ours.</summary>
 public static class SoundCatalogue
 {
-    private static SoundSpec M(string key, string file, bool loop, string what, Func<float[]> render) => new(key, "music/" + file, true, loop, what, render);
-    private static SoundSpec S(string key, string file, string what, Func<float[]> render) => new(key, "sfx/" + file, false, false, what, render);
+    private static SoundSpec M(string key, string file, bool loop, string what, Func<float[]> render) => new(key, "music/music_" + file, true, loop, what, render);
+    private static SoundSpec S(string key, string file, string what, Func<float[]> render) => new(key, "sfx/sfx_" + file, false, false, what, render);
 
     public static IReadOnlyList<SoundSpec> All { get; } = Build();
 

@@ -30,21 +30,7 @@ public partial class Commonfun
     /// <summary>"\\" to "/", "//" to "/", double quotes to "/", then every "/" doubled.</summary>
     public static string PathFormat(string path) => path.Replace("\\", "/").Replace("//", "/").Replace("\"", "/").Replace("/", "//");
 
-    /// <summary>The path's components from the outermost folder down to the file name (a root or an empty trailing part is not listed).</summary>
-    public static List<string> GetDirectoryList(string path)
-    {
-        var list = new List<string>();
-        var p = path;
-        while (!string.IsNullOrEmpty(p))
-        {
-            var name = Path.GetFileName(p);
-            if (name.Length > 0) list.Insert(0, name);
-            var parent = Path.GetDirectoryName(p);
-            if (parent == null || parent == p) break;
-            p = parent;
-        }
-        return list;
-    }
+    // GetDirectoryList lives with the other path members in Commonfun.Paths.cs.
 
     /// <summary>The outermost folder part: "a" for a/b/c.txt, the root "/" for an absolute path, "" for a bare name.</summary>
     public static string GetFirstDirectory(string path)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wuffalo.Tools.Audio;
 
 namespace Wuffalo.Tests.Content;
@@ -66,7 +65,7 @@ public sealed class AudioGeneratorTests : IDisposable
     [Fact]
     public void The_committed_level_music_is_a_seamless_loop_of_whole_bars()
     {
-        var wav = ContentFiles.ReadWav(Path.Combine(ContentFiles.Assets, "audio", "music", "level.wav"));
+        var wav = ContentFiles.ReadWav(Path.Combine(ContentFiles.Assets, "audio", "music", "music_level.wav"));
         Assert.InRange(wav.Seconds, 20, 30);
         Assert.Equal(0, wav.Samples.Length % (4 * Music.SamplesPerBeat));
         int maxStep = 0;
@@ -85,10 +84,11 @@ public sealed class AudioGeneratorTests : IDisposable
             var wav = ContentFiles.ReadWav(Path.Combine(folder, spec.File + ".wav"));
             Assert.Equal(Wave.Rate, wav.Rate);
         }
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "AudioSpace.json")));
-        var rows = table.RootElement.GetProperty("m_eliminateClips").EnumerateArray()
-            .Select(r => (r.GetProperty("m_key").GetString(), r.GetProperty("m_clip").GetString())).ToList();
-        Assert.Equal(SoundCatalogue.All.Select(s => ((string?)s.Key, (string?)s.AssetPath)), rows);
+        var table = (AudioSpace?)DataAssetReader.Read(File.ReadAllText(Path.Combine(folder, "AudioSpace.asset")), "AudioSpace", typeof(AudioSpace),
+            (path, _) => new AudioClip(path, null, 1f));
+        Assert.NotNull(table);
+        Assert.Equal(SoundCatalogue.All.Select(s => (s.Key, s.AssetPath, s.IsMusic ? AudioType.BGM : AudioType.Sound, s.Loop)),
+            table!.m_eliminateClips.Select(r => (r.m_key, r.m_clip!.name, r.AudioType, r.m_loop)));
         long total = Directory.EnumerateFiles(folder, "*.wav", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(total < 8_000_000, $"audio is {total} bytes");
     }

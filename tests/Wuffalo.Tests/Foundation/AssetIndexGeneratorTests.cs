@@ -119,4 +119,15 @@ public class AssetIndexGeneratorTests : IDisposable
         Assert.True(stale.Count == 0,
             "The asset index is out of date; run `dotnet run --project src/Wuffalo.Tools -- asset-index` and commit: " + string.Join(", ", stale));
     }
+
+    [Fact]
+    public void Every_shipped_asset_has_an_id_of_its_own()
+    {
+        var root = AssetIndexCommand.FindRepositoryRoot(AppContext.BaseDirectory);
+        var builder = new AssetIndexBuilder(Path.Combine(root!, "assets")).Build();
+
+        var shared = builder.Rows.GroupBy(r => r.id, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key);
+
+        Assert.Empty(shared);
+    }
 }

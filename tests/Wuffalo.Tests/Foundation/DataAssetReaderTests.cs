@@ -61,6 +61,14 @@ public class FixtureSettings : ScriptableObject
     public TextAsset? note;
 }
 
+public class FixtureCurves : ScriptableObject
+{
+    public AnimationCurve move = AnimationCurve.Linear(0, 0, 1, 1);
+    public AnimationCurve fade = AnimationCurve.Linear(0, 0, 1, 1);
+    public int[] steps = { 9 };
+    public string[] words = { "default" };
+}
+
 public class DataAssetReaderTests : EngineTest
 {
     private readonly AssetFolder _assets;
@@ -196,6 +204,33 @@ public class DataAssetReaderTests : EngineTest
         Assert.Equal(new Color(1, 0.5f, 0, 1), s.tint);
         Assert.Equal(new[] { "one", "two" }, s.names);
         Assert.Equal("hi there", s.note!.text);
+    }
+
+    [Fact]
+    public void Array_fields_read_like_lists_so_curves_keep_their_keys_and_wrap_modes()
+    {
+        _assets.WriteDataAsset("Curves", nameof(FixtureCurves),
+            "  move:",
+            "    keys:",
+            "    - {time: 0, value: 0, inTangent: 0, outTangent: 2}",
+            "    - {time: 1, value: 1, inTangent: 0, outTangent: 0}",
+            "    postWrapMode: Loop",
+            "  fade:",
+            "    keys: []",
+            "  steps: 0300000004000000",
+            "  words:",
+            "  - a",
+            "  - b");
+
+        var c = Resources.Load<FixtureCurves>("Curves")!;
+
+        Assert.Empty(Errors);
+        Assert.Equal(new[] { new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0) }, c.move.keys);
+        Assert.Equal(WrapMode.Loop, c.move.postWrapMode);
+        Assert.Equal(1f, c.move.Evaluate(1f), 3);
+        Assert.Empty(c.fade.keys);
+        Assert.Equal(new[] { 3, 4 }, c.steps);
+        Assert.Equal(new[] { "a", "b" }, c.words);
     }
 
     [Fact]

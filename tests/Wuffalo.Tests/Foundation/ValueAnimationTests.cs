@@ -71,7 +71,7 @@ public class ValueAnimationTests : EngineTest
     [Fact]
     public void A_countdown_on_a_rich_text_label_writes_there_and_an_unknown_label_kind_registers_nothing()
     {
-        var rich = GameObject.CreateUI("rich").AddComponent<TextMeshProUGUI>();
+        var rich = GameObject.CreateUI("rich").AddComponent<RichText>();
         AniTimeCD.Create(rich, 65, CDFormat.MMSS, 0f);
         var plain = GameObject.CreateUI("plain").AddComponent<Text>();
         plain.text = "unchanged";

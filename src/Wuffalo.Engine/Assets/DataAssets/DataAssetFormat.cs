@@ -11,7 +11,8 @@ namespace Wuffalo.Engine;
 /// and "     name: value". List items are lines "    - item" ("  - item" for a field of the object itself).
 /// Inline values: numbers in the invariant culture, vectors as "{x: a, y: b}", List&lt;int&gt; as little-endian
 /// groups of eight hex digits, List&lt;bool&gt; as groups "01"/"00", an empty list as "[]", an asset reference
-/// as the asset's path without extension. Writers and the reader share these constants.
+/// as the asset's path without extension. An array field is written like a list. Writers and the reader share
+/// these constants.
 /// </summary>
 public static class DataAssetFormat
 {

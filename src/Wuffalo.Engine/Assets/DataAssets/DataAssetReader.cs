@@ -127,6 +127,8 @@ public static class DataAssetReader
         public required int OwnerIndent;
         public required string Field;
         public int DashIndent = -1;
+        /// <summary>Runs after each item is added (an array field is rewritten from the list).</summary>
+        public Action? Added;
 
         public bool Accepts(int indent) => DashIndent >= 0 ? indent == DashIndent : indent == OwnerIndent || indent == OwnerIndent - 1;
     }
@@ -224,6 +226,7 @@ public static class DataAssetReader
             {
                 var item = Activator.CreateInstance(list.Element, true)!;
                 list.List.Add(item);
+                list.Added?.Invoke();
                 var frame = new ObjectFrame { Target = item, FieldIndent = indent + 2 };
                 _stack.Push(frame);
                 if (content.Length > 0) FieldLine(indent + 2, content);
@@ -233,14 +236,20 @@ public static class DataAssetReader
             {
                 // An empty piece of a list cell: the element's default.
                 list.List.Add(list.Element.IsValueType ? Activator.CreateInstance(list.Element) : null);
+                list.Added?.Invoke();
                 return;
             }
             if (IsReference(list.Element))
             {
                 list.List.Add(Reference(list.Element, content));
+                list.Added?.Invoke();
                 return;
             }
-            if (TryParse(content, list.Element, out var value, out var error)) list.List.Add(value);
+            if (TryParse(content, list.Element, out var value, out var error))
+            {
+                list.List.Add(value);
+                list.Added?.Invoke();
+            }
             else Bad($"item '{content}' of '{list.Field}' is not a {list.Element.Name}: {error}");
         }
 
@@ -279,24 +288,30 @@ public static class DataAssetReader
         private void SetField(object target, FieldInfo field, string raw, int indent)
         {
             var ft = field.FieldType;
-            var element = ListElement(ft);
+            bool isArray = ft.IsArray && ft.GetArrayRank() == 1;
+            var element = isArray ? ft.GetElementType()! : ListElement(ft);
             bool empty = raw.Trim().Length == 0;
             if (element != null)
             {
+                // An array field is read as a list of its element type and stored as an array.
+                var listType = isArray ? typeof(List<>).MakeGenericType(element) : ft;
+                object Store(IList l) => isArray ? ToArray(l, element) : l;
                 if (raw.Trim() == DataAssetFormat.EmptyList)
                 {
-                    field.SetValue(target, Activator.CreateInstance(ft));
+                    field.SetValue(target, Store((IList)Activator.CreateInstance(listType)!));
                     return;
                 }
                 if (!empty)
                 {
-                    if (TryParsePacked(raw.Trim(), element, out var packed, out var error)) field.SetValue(target, packed);
+                    if (TryParsePacked(raw.Trim(), element, out var packed, out var error)) field.SetValue(target, Store((IList)packed!));
                     else Bad($"'{raw}' is not a value of '{field.Name}' ({ft.Name}<{element.Name}>): {error}");
                     return;
                 }
-                var list = (IList)Activator.CreateInstance(ft)!;
-                field.SetValue(target, list);
-                _stack.Push(new ListFrame { List = list, Element = element, OwnerIndent = indent, Field = field.Name });
+                var list = (IList)Activator.CreateInstance(listType)!;
+                field.SetValue(target, Store(list));
+                var frame = new ListFrame { List = list, Element = element, OwnerIndent = indent, Field = field.Name };
+                if (isArray) frame.Added = () => field.SetValue(target, Store(list));
+                _stack.Push(frame);
                 return;
             }
             if (empty && IsBlockType(ft))
@@ -315,6 +330,13 @@ public static class DataAssetReader
             if (TryParse(raw, ft, out var value, out var why)) field.SetValue(target, value);
             else Bad($"'{raw}' is not a value of '{field.Name}' ({ft.Name}): {why}");
         }
+    }
+
+    private static Array ToArray(IList list, Type element)
+    {
+        var array = Array.CreateInstance(element, list.Count);
+        list.CopyTo(array, 0);
+        return array;
     }
 
     // ---- values ----

@@ -17,5 +17,8 @@ public static class ResourceFolder
     public const string audio = "audio";
     public const string audio_music = "audio/music";
     public const string audio_sfx = "audio/sfx";
+    public const string config = "config";
     public const string fonts = "fonts";
+    public const string levels = "levels";
+    public const string tables = "tables";
 }

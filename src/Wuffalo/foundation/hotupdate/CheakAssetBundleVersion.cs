@@ -128,7 +128,7 @@ public class CheakAssetBundleVersion : MonoBehaviour
         downloadSize += record.size;
         if (request.result != WebRequestResult.Success) Forget(name, request.error);
         SetLabel(CommonFunction.FormatSizeMB(downloadSize) + "/" + CommonFunction.FormatSizeMB(totalSize));
-        if (m_slider != null) m_slider.value = totalSize > 0 ? (float)downloadSize / totalSize : 1f;
+        CommonFunction.SetSlider(m_slider, totalSize > 0 ? (float)downloadSize / totalSize : 1f);
         if (AllDownLoadFlag == 0) fun?.Invoke();
     }
 
@@ -158,8 +158,5 @@ public class CheakAssetBundleVersion : MonoBehaviour
         return info.version;
     }
 
-    private void SetLabel(string text)
-    {
-        if (m_label != null) m_label.text = text;
-    }
+    private void SetLabel(string text) => CommonFunction.SetLabel(m_label, text);
 }

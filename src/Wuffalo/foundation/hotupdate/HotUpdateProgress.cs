@@ -14,8 +14,8 @@ public class HotUpdateProgress : MonoBehaviour
     {
         var hot = HotUpdate._instance;
         if (hot == null) return;
-        SetLabel(LabelText(hot));
-        if (m_slider != null) m_slider.value = Share(hot);
+        Commonfun.SetLabel(m_label, LabelText(hot));
+        Commonfun.SetSlider(m_slider, Share(hot));
     }
 
     /// <summary>What the label shows for the hot update's state.</summary>
@@ -34,10 +34,5 @@ public class HotUpdateProgress : MonoBehaviour
         long total = hot.AssetBundleSize;
         if (hot.AssetBundleCount == 0) return hot.m_Lists.Count == 0 ? 0f : 1f;
         return total > 0 ? (float)hot.FinishSize / total : (float)hot.FinishCount / hot.AssetBundleCount;
-    }
-
-    private void SetLabel(string text)
-    {
-        if (m_label != null) m_label.text = text;
     }
 }

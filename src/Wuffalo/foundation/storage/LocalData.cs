@@ -4,7 +4,7 @@ using Wuffalo.Engine;
 /// The game side's typed preferences with memory maps: a key read once keeps the value found (or the default
 /// given at that first read) for the rest of the run. Bools are stored as 1 or 0.
 /// </summary>
-public static class LocalData
+public static partial class LocalData
 {
     public static readonly Dictionary<string, int> LocalSaveInt = new(StringComparer.Ordinal);
     public static readonly Dictionary<string, float> LocalSaveFloat = new(StringComparer.Ordinal);

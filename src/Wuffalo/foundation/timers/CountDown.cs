@@ -32,6 +32,6 @@ public class CountDown : MonoBehaviour
             Endfun?.Invoke();
             return;
         }
-        if (m_time != null) m_time.text = CommonFunction.IntChooseTime2((int)(EndTime - Time.time));
+        CommonFunction.SetLabel(m_time, CommonFunction.IntChooseTime2((int)(EndTime - Time.time)));
     }
 }

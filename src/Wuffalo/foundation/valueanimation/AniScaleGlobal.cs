@@ -17,18 +17,10 @@ public class AniScaleGlobal : AniBase
     public void OnPlay(float x, float y, float z, float dur, float delay, VoidDelegate? callBack, AnimationCurve? curve, bool isLoop)
     {
         m_start = transform.localScale;
-        var parentScale = transform.parent != null ? GlobalScale(transform.parent) : Vector3.One;
+        var parentScale = transform.parent != null ? Commonfun.GlobalScale(transform.parent) : Vector3.One;
         m_end = new Vector3(x, y, z) / parentScale;
         PlayProgress(0f, 1f, dur, delay, callBack, curve, isLoop);
     }
 
     public override void MyUpdata(float value) => transform.localScale = Vector3.Lerp(m_start, m_end, value);
-
-    /// <summary>The product of the local scales of <paramref name="t"/> and all its ancestors.</summary>
-    private static Vector3 GlobalScale(Transform t)
-    {
-        var scale = Vector3.One;
-        for (var at = t; at != null; at = at.parent) scale *= at.localScale;
-        return scale;
-    }
 }

@@ -13,7 +13,7 @@ public class AniTimeCD : AniBase
     public double m_endTime;
     public CDFormat m_Format;
     public Text m_text;
-    public TextMeshProUGUI m_tmpro;
+    public RichText m_tmpro;
 
     /// <summary>Counts down <paramref name="endTime"/> seconds on a text label.</summary>
     public static AniTimeCD Create(Text label, double endTime, CDFormat format, float delay, VoidDelegate? callBack = null)
@@ -24,7 +24,7 @@ public class AniTimeCD : AniBase
     }
 
     /// <summary>Counts down <paramref name="endTime"/> seconds on a rich-text label.</summary>
-    public static AniTimeCD Create(TextMeshProUGUI label, double endTime, CDFormat format, float delay, VoidDelegate? callBack = null)
+    public static AniTimeCD Create(RichText label, double endTime, CDFormat format, float delay, VoidDelegate? callBack = null)
     {
         var ani = Add<AniTimeCD>(label.gameObject);
         ani.OnPlay(label, endTime, format, CDLabel.TMPro, delay, callBack);
@@ -40,7 +40,7 @@ public class AniTimeCD : AniBase
         switch (type)
         {
             case CDLabel.Text: m_text = lable; break;
-            case CDLabel.TMPro when lable is TextMeshProUGUI rich: m_tmpro = rich; break;
+            case CDLabel.TMPro when lable is RichText rich: m_tmpro = rich; break;
             default: return;
         }
         DelayFunction.Static_RunFunctionLoop(Tick, gameObject, UpdateInterval, 0f);
@@ -59,8 +59,8 @@ public class AniTimeCD : AniBase
     {
         int remaining = (int)(m_endTime - Time.unscaledTime);
         var text = TimeText(remaining);
-        if (m_tmpro != null) m_tmpro.text = text;
-        else if (m_text != null) m_text.text = text;
+        if (m_tmpro != null) Commonfun.SetTMPro(m_tmpro, text);
+        else Commonfun.SetLabel(m_text, text);
         if (remaining >= 0) return;
         DelayFunction.Static_RemoveRunFunctionLoop(Tick);
         m_callBack?.Invoke();

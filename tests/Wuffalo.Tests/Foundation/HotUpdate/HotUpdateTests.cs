@@ -148,25 +148,28 @@ public sealed class HotUpdateTests : IDisposable
     }
 
     [Fact]
-    public void After_the_update_the_loader_serves_hot_index_assets_and_every_packaged_asset()
+    public void After_the_update_the_loader_serves_hot_content_and_falls_back_to_every_packaged_asset()
     {
-        var hotIndex = File.ReadAllText(Path.Combine(Runtime.Options.AssetsDirectory, "AbIndex", "TextFileaudio.asset"));
-        var audio = new BundleBuilder("audio")
-            .AddText("AbIndex/TextFileaudio.asset", hotIndex)
-            .AddText("audio/AudioSpace.json", "{\"hot\": true}")
+        // A bundle that carries the levels' index asset and one new level: the others stay the packaged ones.
+        var index = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "AbIndex", "TextFilelevels.asset"));
+        var levels = new BundleBuilder("levels")
+            .AddText("AbIndex/TextFilelevels.asset", index)
+            .AddText("levels/level1.json", "{\"LevelDB\": {\"ID\": \"1\", \"Movement\": \"99\"}}")
             .Build();
-        _rig.Publish("build-1", new[] { FileHostRig.Line("audio", audio) }, ("audio", audio));
+        _rig.Publish("build-1", new[] { FileHostRig.Line("levels", levels) }, ("levels", levels));
 
-        string? text = null;
+        string? hot = null, packaged = null;
         Sprite? background = null;
         var run = _rig.Run(during: Press, inspect: () =>
         {
-            text = LoadManager.LoadString("AudioSpace");
+            hot = LoadManager.LoadString("level1");
+            packaged = LoadManager.LoadString("level2");
             background = LoadManager.LoadSprite("game_background");
         });
 
         AssertHandedOver(run);
-        Assert.Equal("{\"hot\": true}", text);
+        Assert.Contains("\"Movement\": \"99\"", hot);
+        Assert.Contains("\"ID\": \"2\"", packaged);
         Assert.NotNull(background);
     }
 

@@ -55,6 +55,8 @@ public sealed class DesktopHost
     {
         GameEntry.RegisterScenes();
         if (SceneManager.sceneCountInBuildSettings == 0) SceneManager.RegisterScene(DemoScene.SceneName, DemoScene.Build);
+        // Until the game scene exists, the demo stands in for it, so the bootstrap has a scene to hand over to.
+        if (!SceneManager.HasScene(HotUpdate.GameSceneName)) SceneManager.RegisterScene(HotUpdate.GameSceneName, DemoScene.Build);
         Runtime.LoadSceneNow(SceneManager.GetSceneNameByBuildIndex(0));
     }
 

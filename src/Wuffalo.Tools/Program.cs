@@ -24,5 +24,6 @@ public static class Program
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
         [Levels.LevelsCommand.Name] = (Levels.LevelsCommand.Help, Levels.LevelsCommand.Run),
         [Tables.TablesCommand.Name] = (Tables.TablesCommand.Help, Tables.TablesCommand.Run),
+        [UiBundles.UiBundlesCommand.Name] = (UiBundles.UiBundlesCommand.Help, UiBundles.UiBundlesCommand.Run),
     };
 }

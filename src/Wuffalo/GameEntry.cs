@@ -4,9 +4,14 @@ public static class GameEntry
     /// <summary>The game scene.</summary>
     public const string GameSceneName = "zorbiScene";
 
-    /// <summary>Registers the game's scenes with <see cref="Wuffalo.Engine.SceneManager.RegisterScene"/>, the start scene first.</summary>
+    /// <summary>
+    /// Registers the game's scenes with <see cref="Wuffalo.Engine.SceneManager.RegisterScene"/>, the start scene
+    /// first: the bootstrap scene, whose hot update loads the game scene "zorbiScene" when it is done, then the
+    /// game scene.
+    /// </summary>
     public static void RegisterScenes()
     {
+        SceneManager.RegisterScene(HotUpdateScene.SceneName, HotUpdateScene.Build);
         SceneManager.RegisterScene(GameSceneName, BuildGameScene);
     }
 

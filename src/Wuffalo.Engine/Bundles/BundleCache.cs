@@ -15,6 +15,14 @@ public static partial class BundleCache
     private const string FileEnding = ".bundle";
     private static readonly object s_lock = new();
 
+    /// <summary>The cache name of a bundle downloaded from <paramref name="url"/>: the URL without its query or fragment.</summary>
+    public static string NameForUrl(string url)
+    {
+        var name = url ?? "";
+        int cut = name.IndexOfAny(new[] { '?', '#' });
+        return cut >= 0 ? name[..cut] : name;
+    }
+
     /// <summary>The cache folder.</summary>
     public static string Root => Path.Combine(Application.persistentDataPath, "BundleCache");
 

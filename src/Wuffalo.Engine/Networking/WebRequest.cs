@@ -9,6 +9,7 @@ namespace Wuffalo.Engine;
 /// thread and completes on the main thread through <see cref="MainThread"/>, so no request ever holds up a
 /// frame; yield <see cref="SendWebRequest"/> from a routine or pass a callback to <see cref="Send"/>. Failures
 /// (host down, time-out, error status, unreadable file) end with a result kind and an error text.
+/// A bundle request (<see cref="GetAssetBundle"/>) goes through <see cref="BundleCache"/> by URL and version.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -36,6 +37,7 @@ public sealed class WebRequest : IDisposable
     private byte[]? _body;
     private string? _contentType;
     private readonly bool _wantsTexture;
+    private readonly int _bundleVersion = -1;
     private CancellationTokenSource? _abort;
     private volatile bool _aborted;
     private long _downloaded;
@@ -44,12 +46,15 @@ public sealed class WebRequest : IDisposable
     private Action<WebRequest>? _onComplete;
     private Dictionary<string, string>? _responseHeaders;
 
-    private WebRequest(string url, string method, bool wantsTexture)
+    private WebRequest(string url, string method, bool wantsTexture, int bundleVersion = -1)
     {
         this.url = url ?? "";
         this.method = method;
         _wantsTexture = wantsTexture;
+        _bundleVersion = bundleVersion;
     }
+
+    private bool WantsBundle => _bundleVersion >= 0;
 
     public string url { get; }
     public string method { get; }
@@ -70,6 +75,23 @@ public sealed class WebRequest : IDisposable
     public string text { get; private set; } = "";
     /// <summary>The decoded image of a texture request that succeeded; null otherwise.</summary>
     public Texture2D? texture { get; private set; }
+    /// <summary>The loaded bundle of a bundle request that succeeded; null otherwise.</summary>
+    public AssetBundle? assetBundle { get; private set; }
+    /// <summary>Whether a bundle request was served from the bundle cache without a download.</summary>
+    public bool fromCache { get; private set; }
+
+    /// <summary>
+    /// For a bundle request: the MD5 the bundle file must have (hexadecimal, any case). A download that differs
+    /// fails with <see cref="WebRequestResult.DataProcessingError"/> and is not cached; a cached copy that differs
+    /// is downloaded again. Null checks nothing.
+    /// </summary>
+    public string? expectedMd5 { get; set; }
+
+    /// <summary>
+    /// For a bundle request: whether the bundle is loaded into <see cref="assetBundle"/> (true) or only fetched
+    /// into the cache (false: then only <see cref="expectedMd5"/> guards what is cached).
+    /// </summary>
+    public bool loadBundle { get; set; } = true;
     public ulong downloadedBytes => (ulong)Interlocked.Read(ref _downloaded);
     /// <summary>0..1 while the body arrives (0 when its size is unknown), 1 when done.</summary>
     public float downloadProgress => isDone ? 1f : _progress;
@@ -80,6 +102,18 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>A GET whose answer is decoded as a PNG into <see cref="texture"/>.</summary>
     public static WebRequest GetTexture(string url) => new(url, "GET", true);
+
+    /// <summary>
+    /// A bundle by URL and version: served from <see cref="BundleCache"/> when that version is cached, else
+    /// downloaded, loaded and, once it loads, cached under that version (which drops the bundle's other versions).
+    /// The cache is keyed by the URL without its query. A body that is not a bundle fails as
+    /// <see cref="WebRequestResult.DataProcessingError"/> and is not cached.
+    /// </summary>
+    public static WebRequest GetAssetBundle(string url, int version)
+    {
+        if (version < 0) throw new ArgumentOutOfRangeException(nameof(version), "a bundle version is 0 or more");
+        return new WebRequest(url, "GET", false, version);
+    }
 
     /// <summary>A form POST: the fields URL-encoded in order.</summary>
     public static WebRequest Post(string url, WebForm form) => Post(url, form.Fields);
@@ -179,6 +213,7 @@ public sealed class WebRequest : IDisposable
         public Dictionary<string, string>? Headers;
         public int Width, Height;
         public byte[]? Rgba;
+        public bool FromCache;
     }
 
     private async Task<Outcome> RunAsync(CancellationToken abort, float limitSeconds)
@@ -191,6 +226,7 @@ public sealed class WebRequest : IDisposable
         {
             if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
                 return Fail(o, WebRequestResult.ConnectionError, "Malformed URL: " + url);
+            if (WantsBundle && TryCached(o)) return o;
             if (uri.IsFile) await ReadFileAsync(o, token).ConfigureAwait(false);
             else if (uri.Scheme is "http" or "https") await FetchAsync(o, uri, token).ConfigureAwait(false);
             else return Fail(o, WebRequestResult.ConnectionError, "Unsupported protocol: " + uri.Scheme);
@@ -200,6 +236,8 @@ public sealed class WebRequest : IDisposable
                 if (ImageCodec.TryDecode(o.Body, out o.Width, out o.Height, out var rgba)) o.Rgba = rgba;
                 else Fail(o, WebRequestResult.DataProcessingError, "The answer is not an image that can be decoded");
             }
+            if (WantsBundle && o.Result == WebRequestResult.Success && expectedMd5 != null && !Md5Matches(o.Body, out var actual))
+                Fail(o, WebRequestResult.DataProcessingError, $"The bundle's MD5 is {actual}, not the expected {expectedMd5}");
         }
         catch (OperationCanceledException)
         {
@@ -219,6 +257,29 @@ public sealed class WebRequest : IDisposable
             Fail(o, WebRequestResult.ConnectionError, e.GetType().Name + ": " + e.Message);
         }
         return o;
+    }
+
+    /// <summary>Serves a bundle request from the cache when that version is there (and has the expected MD5).</summary>
+    private bool TryCached(Outcome o)
+    {
+        var bytes = BundleCache.Load(BundleCache.NameForUrl(url), _bundleVersion);
+        if (bytes == null) return false;
+        if (expectedMd5 != null && !Md5Matches(bytes, out var actual))
+        {
+            Debug.LogWarning($"WebRequest {url}: the cached version {_bundleVersion} has the MD5 {actual}, not {expectedMd5}; downloading it again");
+            return false;
+        }
+        o.Body = bytes;
+        o.Code = 200;
+        o.FromCache = true;
+        Interlocked.Exchange(ref _downloaded, bytes.Length);
+        return true;
+    }
+
+    private bool Md5Matches(byte[] bytes, out string actual)
+    {
+        actual = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes));
+        return string.Equals(actual, expectedMd5?.Trim(), StringComparison.OrdinalIgnoreCase);
     }
 
     private static Outcome Fail(Outcome o, WebRequestResult result, string message)
@@ -310,7 +371,9 @@ public sealed class WebRequest : IDisposable
         error = o.Error;
         data = o.Body;
         _responseHeaders = o.Headers;
-        text = Decode(o.Body, o.Charset);
+        fromCache = o.FromCache;
+        if (WantsBundle) LoadBundle();
+        else text = Decode(o.Body, o.Charset);
         if (o.Rgba != null)
         {
             var tex = new Texture2D(o.Width, o.Height) { name = url, Source = url };
@@ -326,6 +389,26 @@ public sealed class WebRequest : IDisposable
         if (cb == null) return;
         try { cb(this); }
         catch (Exception e) { Debug.LogException(e); }
+    }
+
+    /// <summary>Loads the bundle of a successful bundle request and caches a downloaded one; a body that does not load fails the request.</summary>
+    private void LoadBundle()
+    {
+        if (result != WebRequestResult.Success) return;
+        if (!loadBundle)
+        {
+            if (!fromCache) BundleCache.Store(BundleCache.NameForUrl(url), _bundleVersion, data);
+            return;
+        }
+        var bundle = AssetBundle.LoadFromMemory(data);
+        if (bundle == null)
+        {
+            result = WebRequestResult.DataProcessingError;
+            error = "The answer is not a bundle that can be loaded";
+            return;
+        }
+        assetBundle = bundle;
+        if (!fromCache) BundleCache.Store(BundleCache.NameForUrl(url), _bundleVersion, data);
     }
 
     private static string Decode(byte[] body, string? charset)

@@ -53,11 +53,12 @@ public class HotUpdateFetchTests : EngineTest
     }
 
     [Fact]
-    public void A_failed_fetch_still_calls_back_with_the_text_it_got_and_is_logged()
+    public void A_failed_fetch_still_calls_back_with_empty_text_never_the_error_page_and_is_logged()
     {
+        _server.Route("/missing/_BuildingTime.txt", 404, Encoding.UTF8.GetBytes("<html>Not Found</html>"), "text/html");
         ResourceLoadType.Instance!.AndroidURL = _server.BaseUrl + "missing/";
 
-        Assert.NotNull(Fetch(false));
+        Assert.Equal("", Fetch(false));
         Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("_BuildingTime.txt"));
     }
 }

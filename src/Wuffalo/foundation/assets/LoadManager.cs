@@ -77,7 +77,7 @@ public class LoadManager : Singleton<LoadManager>
         var row = ResourceInfo.GetId(vo.id);
         if (row == null) return;
         AddressableBase? index = ResourceLoadType.m_type == LoadMode.Addressable
-            ? (m_abIndex.TryGetValue(row.AddressablePath ?? "", out var registered) ? registered : null)
+            ? RegisteredIndex(row)
             : Resources.Load(row.DataAssetPath ?? "", typeof(ScriptableObject)) as AddressableBase;
         if (index == null) return;
         switch (vo.resourceType)
@@ -96,6 +96,51 @@ public class LoadManager : Singleton<LoadManager>
             case ResourceType.AnimationClip when index is ResourceAnimationClip anims: vo.animationClip = anims.GetAnimationClip(row.id); break;
             // Materials have no engine asset type; behaviour graphs and skeleton data load nothing.
         }
+    }
+
+    /// <summary>
+    /// Fills the addressable registry from downloaded bundles: every addressable path of the index whose index
+    /// asset "AbIndex/" + path one of <paramref name="bundles"/> holds gets that one (its references resolve in its
+    /// bundle first, so hot content reaches the game). Every other path takes, when first asked for, the index
+    /// asset the built-in mode would use, so no asset loads empty for want of a registry entry. Paths already
+    /// registered stay. Returns how many came from bundles.
+    /// </summary>
+    public static int FillAddressableRegistry(IEnumerable<AssetBundle> bundles)
+    {
+        var m = Live;
+        if (m == null) return 0;
+        m.m_abBuiltInFallback = true;
+        ResourceInfo.Reslove();
+        var loaded = bundles.Where(b => b != null).ToArray();
+        if (loaded.Length == 0) return 0;
+        int fromBundles = 0;
+        foreach (var row in ResourceInfo.ListDic.Values)
+        {
+            var key = row.AddressablePath ?? "";
+            if (key.Length == 0 || m.m_abIndex.ContainsKey(key)) continue;
+            foreach (var bundle in loaded)
+            {
+                if (bundle.LoadAsset<ScriptableObject>("AbIndex/" + key) is not AddressableBase index || index == null) continue;
+                m.m_abIndex[key] = index;
+                fromBundles++;
+                break;
+            }
+        }
+        return fromBundles;
+    }
+
+    /// <summary>Set once the registry has been filled: a path it lacks takes the built-in index asset.</summary>
+    public bool m_abBuiltInFallback;
+
+    /// <summary>The registry's index asset of a row, or, with the built-in fallback, the built-in one (then registered).</summary>
+    private AddressableBase? RegisteredIndex(ResourceInfo row)
+    {
+        var key = row.AddressablePath ?? "";
+        if (m_abIndex.TryGetValue(key, out var registered) && registered != null) return registered;
+        if (!m_abBuiltInFallback) return null;
+        var builtIn = Resources.Load(row.DataAssetPath ?? "", typeof(ScriptableObject)) as AddressableBase;
+        if (builtIn != null) m_abIndex[key] = builtIn;
+        return builtIn;
     }
 
     // ---- getters ----

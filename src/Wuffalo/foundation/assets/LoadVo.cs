@@ -82,17 +82,25 @@ public class LoadVo
         return baseUrl.EndsWith('/') ? baseUrl + file : baseUrl + "/" + file;
     }
 
+    /// <summary>Seconds a fetch from the file host may take.</summary>
+    public const float FetchTimeout = 10f;
+
     /// <summary>
-    /// GETs the file and hands over whatever text came back; the caller compares it with what it keeps, so a failed
-    /// request still calls back (with the text it got), and the failure is logged.
+    /// GETs the file and always calls back: with its text, or, when the request failed (host down, time-out, an
+    /// error status), with empty text and a log line, so an error page is never taken for the file.
     /// </summary>
     private static IEnumerator Fetch(string file, StringDelegate callBack)
     {
         using var request = WebRequest.Get(FileUrl(file));
+        request.timeout = FetchTimeout;
         yield return request.SendWebRequest();
         if (request.result != WebRequestResult.Success)
+        {
             Debug.LogWarning($"LoadVo: fetching {request.url} failed: {request.error}");
-        callBack(request.text);
+            callBack?.Invoke("");
+            yield break;
+        }
+        callBack?.Invoke(request.text);
     }
 
     /// <summary>Base URL of the hot-update file host (the Android one on every platform).</summary>

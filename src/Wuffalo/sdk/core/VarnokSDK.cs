@@ -9,11 +9,16 @@ namespace varnok.kit;
 /// </summary>
 public class VarnokSDK : MonoBehaviour
 {
-    static VarnokSDK() => Runtime.Resetting += () => { Config = null; report = null; };
+    static VarnokSDK() => Runtime.Resetting += () => { Config = null; report = null; asyncDownload = null; };
 
     /// <summary>The current configuration store, or none before the configuration fetcher exists.</summary>
     public static ConfigData? Config;
 
     /// <summary>The telemetry reporter, or none before the start-up sequence made it.</summary>
     public static Report? report;
+
+    /// <summary>The remote-image loader, made when the SDK root object is created; its routines run on the root's component.</summary>
+    public static AsyncDownload? asyncDownload;
+
+    public override void Awake() => asyncDownload = new AsyncDownload(this);
 }

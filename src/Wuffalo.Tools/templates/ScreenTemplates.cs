@@ -147,7 +147,7 @@ internal sealed class ScreenTemplates
         _ui.Image(Ui.Fill("Background", layers["BackGround"]), "game_background");
 
         // The board: parentTran is what shows and hides; scaleTran carries the board scale.
-        var board = Ui.Rect("Board", layers["GridGround"], 630, 630, 0, -10);
+        var board = Ui.Rect("Board", layers["GridGround"], 630, 630, 0, 30);
         var scale = Ui.Rect("Scale", board.transform, 630, 630);
         var background = Ui.Rect("Background", scale.transform, 630, 630);
         var layerRoots = new List<Transform>();

@@ -4,16 +4,30 @@ using Wuffalo.Engine;
 namespace Wuffalo.Tools.Simulate;
 
 /// <summary>
-/// The simulator's player: when the board rests and accepts a move, it takes the first swap the board's move
-/// search finds and plays it through the touch entry, as the touch surface would (a press on the piece, a
-/// drag onto its neighbour).
+/// The simulator's player: when the board rests and accepts a move, it plays through the touch entry, as the
+/// touch surface would (a press on the piece, a drag onto its neighbour). Mostly it takes the first swap the
+/// board's move search finds; now and then it swaps two specials (or a rainbow and a piece) together instead,
+/// or arms a booster and touches a square with it, so that a game exercises every effect. Its choices come
+/// from its own seeded generator, so a game replays exactly.
 /// </summary>
 public sealed class BoardBot
 {
+    private readonly Random _choice;
+
+    public BoardBot(int seed = 0) => _choice = new Random(seed);
+
     /// <summary>The move finder; the board's own search by default.</summary>
     public Func<GameControll, (Vector2Int From, Vector2Int To)?> FindMove { get; set; } = FirstSwap;
 
+    /// <summary>Chance that the bot takes a special swap when one is on the board.</summary>
+    public double SpecialSwapChance { get; set; } = 0.5;
+
+    /// <summary>Chance, each time the board awaits a move, that the bot uses a booster first.</summary>
+    public double BoosterChance { get; set; } = 0.06;
+
     public int Moves { get; private set; }
+    public int SpecialSwaps { get; private set; }
+    public int BoostersUsed { get; private set; }
 
     public static (Vector2Int From, Vector2Int To)? FirstSwap(GameControll board) =>
         board.FindFirstSwap(out var from, out var to) ? (from, to) : null;
@@ -23,18 +37,70 @@ public sealed class BoardBot
         board.TurnRuns && !board.isTarget && !board.isOver && !board.isStop && !board.isRefresh
         && board.moveStep > 0 && GameControll.AllCountersAtRest();
 
-    /// <summary>Plays one move when the board awaits one; true when a swap was made.</summary>
+    /// <summary>Plays one move (or uses one booster) when the board awaits one; true when it did.</summary>
     public bool Step(GameControll board)
     {
         if (!AwaitsMove(board)) return false;
-        var move = FindMove(board);
+        if (_choice.NextDouble() < BoosterChance && UseBooster(board)) return true;
+        (Vector2Int From, Vector2Int To)? move = null;
+        var specials = FindSpecialSwaps(board);
+        bool special = specials.Count > 0 && _choice.NextDouble() < SpecialSwapChance;
+        if (special) move = specials[_choice.Next(specials.Count)];
+        move ??= FindMove(board);
         if (move == null) return false;
         int before = board.moveStep;
         board.setClickGrid(true, Centre(move.Value.From), false, false);
         board.setClickGrid(false, Centre(move.Value.To), false, false);
         if (board.moveStep == before) return false;
         Moves++;
+        if (special) SpecialSwaps++;
         return true;
+    }
+
+    /// <summary>Neighbour pairs that fire together when swapped: two specials, or a rainbow and a piece it accepts.</summary>
+    public static List<(Vector2Int From, Vector2Int To)> FindSpecialSwaps(GameControll board)
+    {
+        var pairs = new List<(Vector2Int, Vector2Int)>();
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var a = board.Center(x, y);
+            if (!Touchable(a)) continue;
+            foreach (var n in new[] { new Vector2Int(x + 1, y), new Vector2Int(x, y + 1) })
+            {
+                var b = board.Center(n);
+                if (!Touchable(b)) continue;
+                bool rainbow = a!.sKILL == SKILL_TYPE.SKILL_RAINBOW || b!.sKILL == SKILL_TYPE.SKILL_RAINBOW;
+                bool both = a.sKILL > SKILL_TYPE.SKILL_NORMAL && b!.sKILL > SKILL_TYPE.SKILL_NORMAL;
+                if ((rainbow || both) && board.isCanExchange(a, b!)) pairs.Add((new Vector2Int(x, y), n));
+            }
+        }
+        return pairs;
+    }
+
+    private static bool Touchable(gridControll? c) => c != null && c.isNormal() && c.CheckCanClick();
+
+    /// <summary>Arms a random booster and touches a random square it accepts; true when it was used.</summary>
+    private bool UseBooster(GameControll board)
+    {
+        var kind = (ITEM_TYPE)_choice.Next(1, 5);
+        var squares = new List<Vector2Int>();
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var c = board.Center(x, y);
+            if (c == null || !c.isNormal() || !c.Row.isItemCheck) continue;
+            if (kind == ITEM_TYPE.ITEM_VLINE && !c.isBaseGrid()) continue;
+            squares.Add(new Vector2Int(x, y));
+        }
+        if (squares.Count == 0) return false;
+        var at = squares[_choice.Next(squares.Count)];
+        board.setUserSkill(true, kind);
+        board.setClickGrid(true, Centre(at), false, false);
+        bool used = !board.isUserSkill;
+        if (!used) board.setUserSkill(false, ITEM_TYPE.ITEM_NONE);
+        else BoostersUsed++;
+        return used;
     }
 
     private static Vector2 Centre(Vector2Int pos)

@@ -7,8 +7,8 @@ namespace Wuffalo.Tools.Simulate;
 /// <summary>
 /// Plays levels headless on a fixed step with <see cref="BoardBot"/>, from the level's start to its outcome,
 /// and counts wins, losses and stalls. A game stalls when 60 s of game time pass in which the bot could not
-/// make a move and the level did not end (the busy counters never came to rest, or no move was possible
-/// without a reshuffle or an outcome).
+/// make a move and nothing changed on the board (the busy counters never came to rest, or no move was
+/// possible without a reshuffle or an outcome), or when it has not ended after 20 minutes of game time.
 /// </summary>
 public sealed class LevelSimulator : IDisposable
 {
@@ -17,7 +17,10 @@ public sealed class LevelSimulator : IDisposable
 
     public enum Outcome { Win, Loss, Stall }
 
-    public sealed record Game(int Level, int Index, Outcome Result, int Moves, int Frames);
+    /// <param name="Detail">For a stall, what the board was waiting on (its busy counters and flags); empty otherwise.</param>
+    /// <param name="SpecialSwaps">Moves that swapped two specials (or a rainbow and a piece) together.</param>
+    /// <param name="Boosters">Boosters the bot used.</param>
+    public sealed record Game(int Level, int Index, Outcome Result, int Moves, int Frames, string Detail = "", int SpecialSwaps = 0, int Boosters = 0);
 
     private readonly HeadlessHost _host;
     private readonly GameControll _board;
@@ -56,20 +59,49 @@ public sealed class LevelSimulator : IDisposable
         ClearDialogs();
         GameRandom.InitState(seed);
         _finished = null;
-        var bot = new BoardBot();
+        var bot = new BoardBot(seed);
         _board.StartLevel(level);
         int frames = 0;
         float idle = 0f;
+        long look = 0;
         while (true)
         {
             _host.Frame();
             frames++;
-            if (_finished != null) return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames);
-            if (bot.Step(_board)) idle = 0f;
+            if (_finished != null)
+                return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames, "", bot.SpecialSwaps, bot.BoostersUsed);
+            // Progress is a move of the bot or a change on the board (the win sequence plays on by itself).
+            long now = BoardLook(_board);
+            if (bot.Step(_board) || now != look) idle = 0f;
             else idle += Step;
-            if (idle >= StallSeconds) return new Game(level, index, Outcome.Stall, bot.Moves, frames);
+            look = now;
+            if (idle >= StallSeconds || frames * Step >= MaxGameSeconds)
+                return new Game(level, index, Outcome.Stall, bot.Moves, frames, WaitingOn(_board), bot.SpecialSwaps, bot.BoostersUsed);
         }
     }
+
+    /// <summary>Game time after which a game that has not ended counts as stalled, however busy its board.</summary>
+    public const float MaxGameSeconds = 1200f;
+
+    /// <summary>A fingerprint of the centre layer (element, special and square of every piece), cheap enough for every frame.</summary>
+    public static long BoardLook(GameControll board)
+    {
+        long h = 17;
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var c = board.Center(x, y);
+            int v = c == null ? 0 : c.ElementId * 16 + (int)c.sKILL + 1;
+            h = unchecked(h * 31 + v);
+        }
+        return h;
+    }
+
+    /// <summary>What a stalled board waits on: the counters that are not at rest and the flags that hold the turn.</summary>
+    public static string WaitingOn(GameControll board) =>
+        $"moving {GameControll.movingCount}, clearing {GameControll.ClearningCount}, boom {GameControll.boomCount}, " +
+        $"collect {GameControll.collectTarget}, moves left {board.moveStep}, over {board.isOver}, stop {board.isStop}, " +
+        $"reshuffle {board.isRefresh}, banner {board.isTarget}, booster {board.isUserSkill}";
 
     /// <summary>Closes what a finished game left open (the win panel, the revive dialog).</summary>
     private void ClearDialogs()
@@ -88,22 +120,25 @@ public sealed class LevelSimulator : IDisposable
     {
         var clock = Stopwatch.StartNew();
         using var sim = new LevelSimulator(seed, assetsDirectory);
-        int wins = 0, losses = 0, stalls = 0, moves = 0, frames = 0, played = 0;
+        int wins = 0, losses = 0, stalls = 0, moves = 0, frames = 0, played = 0, specials = 0, boosters = 0;
         for (int level = from; level <= to; level++)
         for (int g = 0; g < games; g++)
         {
             var game = sim.Play(level, g, GameSeed(seed, level, g));
             played++;
             moves += game.Moves;
+            specials += game.SpecialSwaps;
+            boosters += game.Boosters;
             frames += game.Frames;
             if (game.Result == Outcome.Win) wins++;
             else if (game.Result == Outcome.Loss) losses++;
             else stalls++;
-            output.WriteLine($"level {level} game {g}: {game.Result.ToString().ToLowerInvariant()}, moves {game.Moves}, frames {game.Frames}");
+            output.WriteLine($"level {level} game {g}: {game.Result.ToString().ToLowerInvariant()}, moves {game.Moves}, frames {game.Frames}"
+                + (game.Detail.Length > 0 ? " (" + game.Detail + ")" : ""));
         }
         double seconds = clock.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"levels: {to - from + 1}, games: {played}, wins: {wins}, losses: {losses}, stalls: {stalls}, moves: {moves}, frames: {frames}, seconds: {seconds:F1}"));
+            $"levels: {to - from + 1}, games: {played}, wins: {wins}, losses: {losses}, stalls: {stalls}, moves: {moves}, frames: {frames}, special swaps: {specials}, boosters: {boosters}, seconds: {seconds:F1}"));
         return stalls == 0 ? 0 : 1;
     }
 

@@ -63,12 +63,13 @@ public class LevelFlowTests : BoardTest
     [Fact]
     public void A_win_with_no_move_left_fires_the_remaining_specials_one_per_rest_then_ends()
     {
-        Play(Level(Map(NoTile, "1001 2002 3"), goals: "", moves: 0));
-        var line = At(0, 1)!;
-        var column = At(1, 1)!;
+        // Two column lines with a plain piece between them: each clears only its own column.
+        Play(Level(Map(NoTile, "2001 3 2002"), goals: "", moves: 0));
+        var left = At(0, 1)!;
+        var right = At(2, 1)!;
         RunUntil(() => Outcomes.Count > 0, 15f, "the level did not end");
-        Assert.True(line == null && column == null);
-        Assert.Equal(3, IdAt(2, 1));
+        Assert.True(left == null && right == null);
+        Assert.Equal(3, IdAt(1, 1));
         Assert.True(Outcomes[0]);
     }
 

@@ -46,8 +46,8 @@ public partial class GameControll
             return;
         }
         if (itemType == ITEM_TYPE.ITEM_VLINE && (firstClick == null || !firstClick.isBaseGrid() || !firstClick.isNormal())) return;
-        userItem(square, itemType);
-        setUserSkill(false, ITEM_TYPE.ITEM_NONE);
+        // A booster that did nothing (a hammer without an idle piece) stays armed and is not spent.
+        if (userItem(square, itemType)) setUserSkill(false, ITEM_TYPE.ITEM_NONE);
     }
 
     public static bool AreSideNeighbours(Vector2Int a, Vector2Int b) =>

@@ -119,8 +119,9 @@ public partial class gridControll
         playShow = show;
         changToSkillAndClearn = flg;
         ReturnVisual();
-        ParseExpStr(ElementId.ToString(), m_pos.x, m_pos.y, GRIDLAYER.GRID_CENTER, skillType);
+        // Released before the re-parse, which takes the exploding count when the new special is to fire later.
         checkElementCount();
+        ParseExpStr(ElementId.ToString(), m_pos.x, m_pos.y, GRIDLAYER.GRID_CENTER, skillType);
     }
 
     /// <summary>A cat window opens again.</summary>

@@ -129,6 +129,8 @@ public partial class gridControll
             if (changToSkillAndClearn)
             {
                 willBeClearn = true;
+                // The board stays busy until the special fires, so no outcome is decided under it.
+                HoldBoomCount();
                 DelayFunction.Static_RunFunctionForSeconds(FireAfterChange, gameObject, changSkillEliTime);
             }
         }
@@ -136,6 +138,8 @@ public partial class gridControll
 
     private void FireAfterChange()
     {
+        changToSkillAndClearn = false;
+        ReleaseBoomCount();
         var board = Board;
         if (board != null) board.doSkillElimate(this, null, ELIMATE_TYPE.ELIMATE_NORMAL, true, false);
     }

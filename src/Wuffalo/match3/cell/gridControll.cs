@@ -105,7 +105,7 @@ public partial class gridControll : MyBehaviour
         isClearning = true;
     }
 
-    /// <summary>Releases the clearing count, then the moving count, of those the cell holds.</summary>
+    /// <summary>Releases the clearing count, then the moving count, then the exploding count, of those the cell holds.</summary>
     public void checkElementCount()
     {
         if (elementCount)
@@ -114,6 +114,7 @@ public partial class gridControll : MyBehaviour
             GameControll.GameClearningCount = -1;
         }
         checkMoveingCount();
+        ReleaseBoomCount();
     }
 
     public void checkMoveingCount()

@@ -172,12 +172,15 @@ internal sealed class ScreenTemplates
         foreach (var v in pooledVisuals) effects.defaultPoolList.Add(new defaultEntity { objName = v, nums = 14 });
         effects.defaultPoolList.Add(new defaultEntity { objName = gridControll.ClearEffect, nums = 16 });
         effects.defaultPoolList.Add(new defaultEntity { objName = goalItem.FlyerTemplate, nums = 6 });
+        foreach (var (name, count) in EffectTemplates.Pools) effects.defaultPoolList.Add(new defaultEntity { objName = name, nums = count });
+        effects.particlPoolList.Add(new defaultEntity { objName = GameControll.RainbowPoint, nums = 12 });
         var gc = services.AddComponent<GameControll>();
         gc.gridLayerControl = layerRoots;
         gc.parentTran = board.transform;
         gc.bgParentTran = background.transform;
         gc.scaleTran = scale.transform;
         gc._panelGame = hud;
+        if (_boosterStrip != null) gc.m_panelItem = _boosterStrip;
         gc._panelMainCN = mainCn;
         gc._panelMainEN = mainEn;
         _save(root, "scenes/" + GameEntry.GameSceneName);
@@ -233,12 +236,18 @@ internal sealed class ScreenTemplates
         skip.gameObject.SetActive(false);
         hud.jumpButton = skip.gameObject;
 
+        var boosters = new BoosterTemplates(_ui);
+        hud.itemButtons = boosters.Bar(go.transform);
+        _boosterStrip = boosters.Strip(go.transform);
+
         var finger = Ui.Rect("Finger", go.transform, 60, 75);
         _ui.Image(finger, "guide_finger");
         finger.SetActive(false);
         hud.finger = finger;
         return hud;
     }
+
+    private PanelItem? _boosterStrip;
 
     private PanelMain StartScreen(Transform parent, string name, string caption)
     {

@@ -19,6 +19,7 @@ public static class TemplatesCommand
         var assets = RepoPaths.Assets();
         var written = new List<string>();
         MotionAssets.Write(assets, written);
+        EffectMotion.Write(assets, written);
 
         var outDir = Path.Combine(assets, Folder);
         if (Directory.Exists(outDir)) Directory.Delete(outDir, recursive: true);
@@ -36,6 +37,7 @@ public static class TemplatesCommand
         }
         var board = new BoardTemplates(ui, Save);
         board.Build(holder.transform, ElementTableVisuals(assets));
+        new EffectTemplates(ui, Save).Build(holder.transform);
         var pooled = MotionAssets.PieceIds.Select(id => "grid_piece_" + id);
         new ScreenTemplates(ui, Save).Build(holder.transform, pooled);
         Console.WriteLine($"templates: {written.Count} files under assets/ (run asset-index next)");

@@ -264,7 +264,13 @@ public partial class GameControll
                 AfterInLevel(RainbowTotalTime, () =>
                 {
                     GameBoomCount = -1;
-                    if (partner == null || isTarget) return;
+                    if (partner == null) return;
+                    // Under a new level's goals banner the partner does not fire; it is released rather than left reserved.
+                    if (isTarget)
+                    {
+                        partner.willBeClearn = false;
+                        return;
+                    }
                     if (meadow) createMEADOW(partner.m_pos);
                     doSkillElimate(partner, null, ELIMATE_TYPE.ELIMATE_NORMAL, true, false);
                 });

@@ -17,6 +17,15 @@ public class SoakTests
         Assert.StartsWith("levels: 50, games: 50, ", lines[^1]);
         Assert.True(exit == 0, "stalled games:\n" + string.Join("\n", lines.Where(l => l.Contains(": stall"))));
         Assert.Contains(": win", output.ToString());
+        // Specials swapped together and boosters were in play.
+        Assert.True(Total(lines[^1], "special swaps") > 0, lines[^1]);
+        Assert.True(Total(lines[^1], "boosters") > 0, lines[^1]);
+    }
+
+    private static int Total(string totals, string name)
+    {
+        var part = totals.Split(", ").Single(p => p.StartsWith(name + ": "));
+        return int.Parse(part[(name.Length + 2)..]);
     }
 
     [Fact]

@@ -1,0 +1,190 @@
+namespace Wuffalo.Tests.Match3.Specials;
+
+/// <summary>
+/// Boosters from the button to the board: armed by their button while stock lasts, aimed by a touch, spent
+/// once by a use that acts (and never by one that does not), and no move spent.
+/// </summary>
+public class BoosterTests : SpecialsTest
+{
+    /// <summary>The HUD's button of a booster, unlocked and holding <paramref name="stock"/>.</summary>
+    private skillButton Button(ITEM_TYPE kind, int stock = 3)
+    {
+        var b = EngineObject.FindObjectsOfType<skillButton>().Single(x => x.itemType == kind);
+        LocalData.SetBool(skillButton.UnlockKey(kind), true);
+        LocalData.SetInt(skillButton.StockKey(kind), stock);
+        b.checkLock();
+        b.itemNums = stock;
+        return b;
+    }
+
+    /// <summary>Arms the booster through its button and touches a square with it; then the fall is held (unless <paramref name="hold"/> is false).</summary>
+    private skillButton Use(ITEM_TYPE kind, int x, int y, int stock = 3, bool hold = true)
+    {
+        var b = Button(kind, stock);
+        b.OnPress();
+        Assert.True(Board.isUserSkill);
+        Assert.Equal(kind, Board.itemType);
+        Board.setClickGrid(true, Point(x, y), false, false);
+        if (hold) HoldFall();
+        return b;
+    }
+
+    private static int Stored(ITEM_TYPE kind) => LocalData.GetInt(skillButton.StockKey(kind), -1);
+
+    [Fact]
+    public void The_hammer_removes_the_piece_of_its_square_and_spends_one_without_a_move()
+    {
+        Play(Level(Map(Stripes())));
+        int moves = Board.moveStep;
+        var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+        Assert.Equal(1, GameControll.ClearningCount);
+        Assert.NotNull(At(3, 3));
+        RunUntilRest();
+        AssertSquares(new[] { (3, 3) }, Empty());
+        Assert.Equal(2, b.itemNums);
+        Assert.Equal(2, Stored(ITEM_TYPE.ITEM_CHUIZI));
+        Assert.False(Board.isUserSkill);
+        Assert.False(b.isSelect);
+        Assert.Equal(moves, Board.moveStep);
+    }
+
+    [Fact]
+    public void The_hammer_on_a_covered_piece_hits_the_cover_first_and_is_spent_once()
+    {
+        Play(Level(Map(Stripes((3, 3, "1_20.2")))));
+        var piece = At(3, 3);
+        var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+        RunUntilRest();
+        Assert.Same(piece, At(3, 3));
+        Assert.Equal(1, Board.getMapGridData(new Vector2Int(3, 3), GRIDLAYER.GRID_TOP)!.mBlood);
+        Assert.Equal(2, b.itemNums);
+    }
+
+    [Fact]
+    public void The_hammer_on_a_square_without_a_centre_cell_does_nothing_stays_armed_and_spends_nothing()
+    {
+        Play(Level(Map(Stripes((3, 3, "20.1")))));
+        Assert.Null(At(3, 3));
+        Assert.NotNull(Board.getMapGridData(new Vector2Int(3, 3), GRIDLAYER.GRID_TOP));
+        var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+        RunUntilRest();
+        Assert.True(Board.isUserSkill);
+        Assert.Equal(3, b.itemNums);
+        Assert.Equal(3, Stored(ITEM_TYPE.ITEM_CHUIZI));
+        Assert.False(Board.userItem(new Vector2Int(3, 3), ITEM_TYPE.ITEM_CHUIZI));
+        Assert.Equal(3, b.itemNums);
+    }
+
+    [Fact]
+    public void The_hammer_on_a_busy_piece_does_nothing_and_spends_nothing()
+    {
+        Play(Level(Map(Stripes())));
+        At(3, 3)!.willBeClearn = true;
+        var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+        Assert.True(Board.isUserSkill);
+        Assert.Equal(3, b.itemNums);
+        At(3, 3)!.willBeClearn = false;
+    }
+
+    [Fact]
+    public void A_touch_on_a_square_that_allows_no_booster_disarms_it_unspent()
+    {
+        Play(Level(Map(Stripes((3, 3, "62")))));
+        var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+        Assert.False(Board.isUserSkill);
+        Assert.False(b.isSelect);
+        Assert.Equal(3, b.itemNums);
+        Assert.NotNull(At(3, 3));
+    }
+
+    [Fact]
+    public void The_row_and_column_booster_at_the_bottom_left_clears_the_bottom_row_and_the_left_column_counting_two_line_uses()
+    {
+        Play(Level(Map(Stripes()), goals: "74,9"));
+        var b = Use(ITEM_TYPE.ITEM_HLINE, 0, 8);
+        Assert.True(Played("sound_rake"));
+        RunUntilRest();
+        AssertSquares(Union(Row(8), Column(0)), Empty());
+        Assert.Equal(7, ToCome(74));
+        Assert.Equal(2, b.itemNums);
+    }
+
+    [Fact]
+    public void The_basket_booster_on_an_idle_piece_plays_its_sound_and_is_spent_leaving_the_board_as_it_was()
+    {
+        Play(Level(Map(Stripes())));
+        var before = Centres();
+        var b = Use(ITEM_TYPE.ITEM_VLINE, 3, 3);
+        Assert.True(Played("sound_basket"));
+        RunUntilRest();
+        Assert.Equal(before, Centres());
+        Assert.Equal(2, b.itemNums);
+        Assert.False(Board.isUserSkill);
+    }
+
+    [Fact]
+    public void The_basket_booster_on_a_block_stays_armed_and_unspent()
+    {
+        Play(Level(Map(Stripes((3, 3, "16.2")))));
+        var b = Use(ITEM_TYPE.ITEM_VLINE, 3, 3);
+        Assert.True(Board.isUserSkill);
+        Assert.Equal(3, b.itemNums);
+    }
+
+    [Fact]
+    public void The_shuffle_booster_reshuffles_a_board_that_still_has_moves_and_is_spent()
+    {
+        Play(Level(Map(Stripes((0, 8, "4"), (1, 8, "4"), (2, 7, "4")))));
+        Assert.True(Board.FindFirstSwap(out _, out _));
+        var before = Centres();
+        var b = Use(ITEM_TYPE.ITEM_BOOM, 3, 3, hold: false);
+        Assert.True(Played("sound_shuaxin"));
+        RunUntilRest();
+        Assert.NotEqual(before, Centres());
+        Assert.Equal(2, b.itemNums);
+    }
+
+    [Fact]
+    public void With_the_developer_switch_a_used_booster_keeps_its_stock()
+    {
+        Play(Level(Map(Stripes())));
+        ConfigDev.i.isLimitSkill = true;
+        try
+        {
+            var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+            RunUntilRest();
+            Assert.Null(At(3, 3));
+            Assert.Equal(3, b.itemNums);
+            Assert.Equal(3, Stored(ITEM_TYPE.ITEM_CHUIZI));
+        }
+        finally
+        {
+            ConfigDev.i.isLimitSkill = false;
+        }
+    }
+
+    [Fact]
+    public void Pressing_the_armed_button_again_disarms_it_and_an_empty_button_never_arms()
+    {
+        Play(Level(Map(Stripes())));
+        var b = Button(ITEM_TYPE.ITEM_CHUIZI);
+        b.OnPress();
+        Assert.True(Board.isUserSkill);
+        b.OnPress();
+        Assert.False(Board.isUserSkill);
+        var empty = Button(ITEM_TYPE.ITEM_HLINE, 0);
+        empty.OnPress();
+        Assert.False(Board.isUserSkill);
+    }
+
+    [Fact]
+    public void A_locked_button_does_not_arm()
+    {
+        Play(Level(Map(Stripes())));
+        var b = Button(ITEM_TYPE.ITEM_CHUIZI);
+        LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), false);
+        b.checkLock();
+        b.OnPress();
+        Assert.False(Board.isUserSkill);
+    }
+}

@@ -5,7 +5,8 @@ namespace Wuffalo.Desktop;
 /// <summary>
 /// The desktop app's `--level` and `--autoplay`: starts a level once the game is up, and lets a simple bot
 /// play (the first swap the board's move search finds, as a press and a drag), going on to the next level
-/// after a win and reviving after a loss.
+/// after a win and reviving after a loss. The bot swaps two specials together when it can, and every few
+/// moves presses a booster button that has stock and, a moment later, touches a square with it.
 /// </summary>
 public sealed class DesktopAutoplay : MonoBehaviour
 {
@@ -13,6 +14,12 @@ public sealed class DesktopAutoplay : MonoBehaviour
     private bool _autoplay;
     private int _frames;
     private float _pause;
+    private int _moves;
+    private skillButton? _armed;
+    private int _nextBooster;
+
+    /// <summary>Moves between two booster uses.</summary>
+    public const int BoosterEvery = 4;
 
     public static void Attach(int? level, bool autoplay)
     {
@@ -49,11 +56,63 @@ public sealed class DesktopAutoplay : MonoBehaviour
             return;
         }
         if (!board.TurnRuns || board.isTarget || board.isOver || board.isStop || board.isRefresh || !GameControll.AllCountersAtRest()) return;
-        if (!board.FindFirstSwap(out var from, out var to)) return;
-        var a = GameControll.getPositionByPoint(from);
-        var b = GameControll.getPositionByPoint(to);
-        board.setClickGrid(true, new System.Numerics.Vector2(a.X, a.Y), false, false);
-        board.setClickGrid(false, new System.Numerics.Vector2(b.X, b.Y), false, false);
+        if (_armed != null)
+        {
+            AimArmedBooster(board);
+            return;
+        }
+        if (_moves > 0 && _moves % BoosterEvery == 0 && PressBooster(board)) return;
+        var specials = board.FindSpecialSwaps();
+        Vector2Int from, to;
+        if (specials.Count > 0) (from, to) = specials[0];
+        else if (!board.FindFirstSwap(out from, out to)) return;
+        board.setClickGrid(true, Point(from), false, false);
+        board.setClickGrid(false, Point(to), false, false);
+        _moves++;
         _pause = 0.6f;
+    }
+
+    private static System.Numerics.Vector2 Point(Vector2Int square)
+    {
+        var p = GameControll.getPositionByPoint(square);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses the next unlocked booster button with stock (in turn); the strip shows for a moment before the touch.</summary>
+    private bool PressBooster(GameControll board)
+    {
+        var buttons = FindObjectsOfType<skillButton>().Where(b => b.isUnlocked && b.itemNums > 0).OrderBy(b => b.itemType).ToList();
+        _moves++;
+        if (buttons.Count == 0) return false;
+        var button = buttons[_nextBooster++ % buttons.Count];
+        button.OnPress();
+        if (!board.isUserSkill) return false;
+        _armed = button;
+        _pause = 1.2f;
+        return true;
+    }
+
+    /// <summary>Touches the idle piece nearest the middle of the board that the armed booster accepts; disarms when there is none.</summary>
+    private void AimArmedBooster(GameControll board)
+    {
+        _armed = null;
+        _pause = 0.6f;
+        var squares = new List<Vector2Int>();
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var c = board.Center(x, y);
+            if (c == null || !c.isNormal() || !c.Row.isItemCheck) continue;
+            if (board.itemType == ITEM_TYPE.ITEM_VLINE && !c.isBaseGrid()) continue;
+            squares.Add(new Vector2Int(x, y));
+        }
+        if (!board.isUserSkill) return;
+        if (squares.Count == 0)
+        {
+            board.setUserSkill(false, ITEM_TYPE.ITEM_NONE);
+            return;
+        }
+        var at = squares.OrderBy(p => Math.Abs(p.x - 4) + Math.Abs(p.y - 4)).First();
+        board.setClickGrid(true, Point(at), false, false);
     }
 }

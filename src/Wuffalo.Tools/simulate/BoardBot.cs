@@ -58,27 +58,7 @@ public sealed class BoardBot
     }
 
     /// <summary>Neighbour pairs that fire together when swapped: two specials, or a rainbow and a piece it accepts.</summary>
-    public static List<(Vector2Int From, Vector2Int To)> FindSpecialSwaps(GameControll board)
-    {
-        var pairs = new List<(Vector2Int, Vector2Int)>();
-        for (int x = 0; x < 9; x++)
-        for (int y = 0; y < 9; y++)
-        {
-            var a = board.Center(x, y);
-            if (!Touchable(a)) continue;
-            foreach (var n in new[] { new Vector2Int(x + 1, y), new Vector2Int(x, y + 1) })
-            {
-                var b = board.Center(n);
-                if (!Touchable(b)) continue;
-                bool rainbow = a!.sKILL == SKILL_TYPE.SKILL_RAINBOW || b!.sKILL == SKILL_TYPE.SKILL_RAINBOW;
-                bool both = a.sKILL > SKILL_TYPE.SKILL_NORMAL && b!.sKILL > SKILL_TYPE.SKILL_NORMAL;
-                if ((rainbow || both) && board.isCanExchange(a, b!)) pairs.Add((new Vector2Int(x, y), n));
-            }
-        }
-        return pairs;
-    }
-
-    private static bool Touchable(gridControll? c) => c != null && c.isNormal() && c.CheckCanClick();
+    public static List<(Vector2Int From, Vector2Int To)> FindSpecialSwaps(GameControll board) => board.FindSpecialSwaps();
 
     /// <summary>Arms a random booster and touches a random square it accepts; true when it was used.</summary>
     private bool UseBooster(GameControll board)

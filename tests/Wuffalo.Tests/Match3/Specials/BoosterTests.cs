@@ -178,6 +178,20 @@ public class BoosterTests : SpecialsTest
     }
 
     [Fact]
+    public void The_strip_s_close_button_disarms_the_booster_unspent()
+    {
+        Play(Level(Map(Stripes())));
+        var b = Button(ITEM_TYPE.ITEM_CHUIZI);
+        b.OnPress();
+        Assert.True(b.isSelect);
+        Assert.NotNull(Board.m_panelItem);
+        Board.m_panelItem!.closeBtnVoid();
+        Assert.False(Board.isUserSkill);
+        Assert.False(b.isSelect);
+        Assert.Equal(3, b.itemNums);
+    }
+
+    [Fact]
     public void A_locked_button_does_not_arm()
     {
         Play(Level(Map(Stripes())));

@@ -160,6 +160,9 @@ internal sealed class BoardTemplates
         var flyer = go.AddComponent<MoveImage>();
         flyer.m_Image = glow;
         flyer.m_MoveSystem = go.AddComponent<LookAtMoveSystem>();
+        flyer.m_curveScale = go.AddComponent<CurveScale>();
+        flyer.m_curveAlpha = go.AddComponent<CurveAlpha>();
+        flyer.m_curveAlpha.m_image = glow;
         _save(go, "effects/" + goalItem.FlyerTemplate);
     }
 

@@ -127,6 +127,8 @@ internal sealed class ScreenTemplates
     {
         var root = Ui.Rect(GameEntry.GameSceneName, holder, 720, 1280);
         root.transform.localPosition = new Vector3(360, 640, 0);
+        // First, so that every asset is loaded and the developer switches applied before the rest wakes.
+        root.AddComponent<LaunchScript>();
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         root.AddComponent<GraphicRaycaster>();

@@ -81,6 +81,7 @@ public sealed class DesktopHost
                 }
                 return;
             }
+            if (_options.FixedStep) continue;
             double now = clock.Elapsed.TotalSeconds;
             delta = (float)(now - previous);
             previous = now;

@@ -4,7 +4,8 @@ namespace Wuffalo.Desktop;
 
 /// <summary>
 /// The desktop app's `--level`, `--autoplay` and `--win`: starts a level once the game is up, lets a simple bot
-/// play (the first swap the board's move search finds, as a press and a drag), going on to the next level
+/// play (a swap that sets off a special when there is one, else the first swap the board's move search finds,
+/// as a press and a drag), going on to the next level
 /// after a win and reviving after a loss, or meets the level's goals as soon as play starts so that the bonus
 /// moves and the win panel follow.
 /// </summary>
@@ -58,12 +59,47 @@ public sealed class DesktopAutoplay : MonoBehaviour
             return;
         }
         if (!board.TurnRuns || board.isTarget || board.isOver || board.isStop || board.isRefresh || !GameControll.AllCountersAtRest()) return;
-        if (!board.FindFirstSwap(out var from, out var to)) return;
+        if (!SpecialSwap(board, out var from, out var to) && !board.FindFirstSwap(out from, out to)) return;
         var a = GameControll.getPositionByPoint(from);
         var b = GameControll.getPositionByPoint(to);
         board.setClickGrid(true, new System.Numerics.Vector2(a.X, a.Y), false, false);
         board.setClickGrid(false, new System.Numerics.Vector2(b.X, b.Y), false, false);
         _pause = 0.6f;
+    }
+
+    private static readonly GRIDDIRECTION[] Directions =
+        { GRIDDIRECTION.GRID_LEFT, GRIDDIRECTION.GRID_RIGHT, GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_DOWN };
+
+    /// <summary>
+    /// The first swap, in scan order, that sets off a special: a rainbow with any touchable piece, two specials
+    /// side by side, or a special that lines up at its neighbour's square.
+    /// </summary>
+    private static bool SpecialSwap(GameControll board, out Vector2Int from, out Vector2Int to)
+    {
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var g = board.Center(x, y);
+            if (g == null || g.sKILL == SKILL_TYPE.SKILL_NORMAL || !g.CheckCanClick()) continue;
+            foreach (var d in Directions)
+            {
+                var np = GameControll.getArrountPos(g.m_pos, d);
+                var n = board.Center(np);
+                if (n == null || !n.CheckCanClick()) continue;
+                // The moving piece is marked so that the line search does not count it at its old square.
+                g.isChecked = true;
+                bool move = g.sKILL == SKILL_TYPE.SKILL_RAINBOW || n.sKILL > SKILL_TYPE.SKILL_NORMAL || board.LinesUpAt(g, np);
+                g.isChecked = false;
+                if (move)
+                {
+                    from = g.m_pos;
+                    to = np;
+                    return true;
+                }
+            }
+        }
+        from = to = GameControll.NonePos;
+        return false;
     }
 
     /// <summary>Every goal counts its flights as landed, as if the player had collected them all.</summary>

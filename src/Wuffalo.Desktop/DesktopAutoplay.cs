@@ -3,15 +3,19 @@ using Wuffalo.Engine;
 namespace Wuffalo.Desktop;
 
 /// <summary>
-/// The desktop app's `--level` and `--autoplay`: starts a level once the game is up, and lets a simple bot
-/// play (the first swap the board's move search finds, as a press and a drag), going on to the next level
-/// after a win and reviving after a loss. The bot swaps two specials together when it can, and every few
-/// moves presses a booster button that has stock and, a moment later, touches a square with it.
+/// The desktop app's `--level`, `--autoplay` and `--win`: starts a level once the game is up, lets a simple bot
+/// play (a swap that sets off a special when there is one, else the first swap the board's move search finds,
+/// as a press and a drag), going on to the next level
+/// after a win and reviving after a loss, or meets the level's goals as soon as play starts so that the bonus
+/// moves and the win panel follow. Every few moves the bot presses a booster button that has stock and, a
+/// moment later, touches a square with it.
 /// </summary>
 public sealed class DesktopAutoplay : MonoBehaviour
 {
     private int? _level;
     private bool _autoplay;
+    private bool _win;
+    private bool _goalsMet;
     private int _frames;
     private float _pause;
     private int _moves;
@@ -21,13 +25,14 @@ public sealed class DesktopAutoplay : MonoBehaviour
     /// <summary>Moves between two booster uses.</summary>
     public const int BoosterEvery = 4;
 
-    public static void Attach(int? level, bool autoplay)
+    public static void Attach(int? level, bool autoplay, bool win = false)
     {
         var go = new GameObject("DesktopAutoplay");
         DontDestroyOnLoad(go);
         var c = go.AddComponent<DesktopAutoplay>();
         c._level = level;
         c._autoplay = autoplay;
+        c._win = win;
     }
 
     public override void Update()
@@ -37,6 +42,11 @@ public sealed class DesktopAutoplay : MonoBehaviour
         if (++_frames == 3)
         {
             board.StartLevel(_level ?? UserUtility.Instance.NowLevel);
+            return;
+        }
+        if (_win && !_goalsMet && board.m_state == Game_State.STATE_GAME && !board.isTarget && GameControll.AllCountersAtRest())
+        {
+            MeetGoals(board);
             return;
         }
         if (!_autoplay || _frames < 3) return;
@@ -62,10 +72,7 @@ public sealed class DesktopAutoplay : MonoBehaviour
             return;
         }
         if (_moves > 0 && _moves % BoosterEvery == 0 && PressBooster(board)) return;
-        var specials = board.FindSpecialSwaps();
-        Vector2Int from, to;
-        if (specials.Count > 0) (from, to) = specials[0];
-        else if (!board.FindFirstSwap(out from, out to)) return;
+        if (!SpecialSwap(board, out var from, out var to) && !board.FindFirstSwap(out from, out to)) return;
         board.setClickGrid(true, Point(from), false, false);
         board.setClickGrid(false, Point(to), false, false);
         _moves++;
@@ -114,5 +121,52 @@ public sealed class DesktopAutoplay : MonoBehaviour
         }
         var at = squares.OrderBy(p => Math.Abs(p.x - 4) + Math.Abs(p.y - 4)).First();
         board.setClickGrid(true, Point(at), false, false);
+    }
+
+    private static readonly GRIDDIRECTION[] Directions =
+        { GRIDDIRECTION.GRID_LEFT, GRIDDIRECTION.GRID_RIGHT, GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_DOWN };
+
+    /// <summary>
+    /// The first swap, in scan order, that sets off a special: a rainbow with any touchable piece, two specials
+    /// side by side, or a special that lines up at its neighbour's square.
+    /// </summary>
+    private static bool SpecialSwap(GameControll board, out Vector2Int from, out Vector2Int to)
+    {
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var g = board.Center(x, y);
+            if (g == null || g.sKILL == SKILL_TYPE.SKILL_NORMAL || !g.CheckCanClick()) continue;
+            foreach (var d in Directions)
+            {
+                var np = GameControll.getArrountPos(g.m_pos, d);
+                var n = board.Center(np);
+                if (n == null || !n.CheckCanClick()) continue;
+                // The moving piece is marked so that the line search does not count it at its old square.
+                g.isChecked = true;
+                bool move = g.sKILL == SKILL_TYPE.SKILL_RAINBOW || n.sKILL > SKILL_TYPE.SKILL_NORMAL || board.LinesUpAt(g, np);
+                g.isChecked = false;
+                if (move)
+                {
+                    from = g.m_pos;
+                    to = np;
+                    return true;
+                }
+            }
+        }
+        from = to = GameControll.NonePos;
+        return false;
+    }
+
+    /// <summary>Every goal counts its flights as landed, as if the player had collected them all.</summary>
+    private void MeetGoals(GameControll board)
+    {
+        _goalsMet = true;
+        foreach (var goal in board._panelGame.goalItemList.ToArray())
+        {
+            if (goal == null) continue;
+            while (goal.tempGoalNum > 0 && board._panelGame.checkCollect(goal.goalId, true)) { }
+            for (int n = goal.goalNum; n > 0; n--) DispathMethod.dispathEvent("refreshGameGoalNum", goal.goalId);
+        }
     }
 }

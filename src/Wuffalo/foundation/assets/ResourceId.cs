@@ -3,6 +3,7 @@
 /// <summary>The asset ids of the asset index, one constant per asset.</summary>
 public static class ResourceId
 {
+    public const string button_pulse = "button_pulse";
     public const string element_bounce = "element_bounce";
     public const string element_clear = "element_clear";
     public const string element_fall = "element_fall";
@@ -17,6 +18,10 @@ public static class ResourceId
     public const string fx_rainLine = "fx_rainLine";
     public const string qipanzhenping = "qipanzhenping";
     public const string shouji = "shouji";
+    public const string win_rays_spin = "win_rays_spin";
+    public const string win_star_pop_0 = "win_star_pop_0";
+    public const string win_star_pop_1 = "win_star_pop_1";
+    public const string win_star_pop_2 = "win_star_pop_2";
     public const string game_background = "game_background";
     public const string start_background = "start_background";
     public const string combo_delicious_en = "combo_delicious_en";
@@ -1445,6 +1450,7 @@ public static class ResourceId
     public const string skel_gridElimate = "skel_gridElimate";
     public const string skel_lineSpine = "skel_lineSpine";
     public const string skel_mangosteen = "skel_mangosteen";
+    public const string skel_mascot = "skel_mascot";
     public const string skel_rainBoomSpine = "skel_rainBoomSpine";
     public const string skel_rainDoubleBoomSpine = "skel_rainDoubleBoomSpine";
     public const string skel_rainLine = "skel_rainLine";
@@ -1456,14 +1462,22 @@ public static class ResourceId
     public const string GridTemplate = "GridTemplate";
     public const string darkButtomGrid = "darkButtomGrid";
     public const string ligthButtomGrid = "ligthButtomGrid";
+    public const string BingDiBan = "BingDiBan";
+    public const string BingDong = "BingDong";
+    public const string BingGan = "BingGan";
     public const string BoomSpine = "BoomSpine";
     public const string BuShu = "BuShu";
     public const string ButterflySpine = "ButterflySpine";
     public const string CollectMove_01 = "CollectMove_01";
     public const string ItemChuizi = "ItemChuizi";
+    public const string Niao = "Niao";
+    public const string QiPao = "QiPao";
     public const string SkillOHSpine = "SkillOHSpine";
     public const string SkillOOSpine = "SkillOOSpine";
+    public const string TianPin = "TianPin";
     public const string WenZi = "WenZi";
+    public const string YuNi = "YuNi";
+    public const string YuNiBingDong = "YuNiBingDong";
     public const string gridElimate = "gridElimate";
     public const string icon_goal_1 = "icon_goal_1";
     public const string icon_goal_2 = "icon_goal_2";

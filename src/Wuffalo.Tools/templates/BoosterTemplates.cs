@@ -22,15 +22,18 @@ internal sealed class BoosterTemplates
         (ITEM_TYPE.ITEM_BOOM, "booster_shuffle", "重新排列", "点一个方块，把棋盘上的方块重新打乱"),
     };
 
-    /// <summary>The bar under the board; its buttons are the HUD's booster anchors in kind order.</summary>
+    /// <summary>
+    /// The bar under the board; its buttons are the HUD's booster anchors in kind order. It sits right of the
+    /// middle, leaving the bottom-left corner to the HUD's mascot.
+    /// </summary>
     public List<Transform> Bar(Transform hud)
     {
-        var bar = Ui.Rect("Boosters", hud, 640, 130, 0, -420);
+        var bar = Ui.Rect("Boosters", hud, 528, 130, 80, -420);
         var anchors = new List<Transform>();
         for (int i = 0; i < s_boosters.Length; i++)
         {
             var (kind, icon, _, _) = s_boosters[i];
-            var go = Ui.Rect("Booster" + (int)kind, bar.transform, 116, 116, -231 + i * 154, 0);
+            var go = Ui.Rect("Booster" + (int)kind, bar.transform, 116, 116, -198 + i * 132, 0);
             var slot = _ui.Image(go, "booster_button", raycast: true);
             var b = go.AddComponent<Button>();
             b.targetGraphic = slot;

@@ -159,4 +159,23 @@ public class ComboTests : SpecialsTest
         RunUntilRest(40f);
         Assert.Empty(Squares(c => c.willBeClearn));
     }
+
+    [Theory]
+    [InlineData("17", "17")]
+    [InlineData("2005", "3006")]
+    [InlineData("17", "3001")]
+    [InlineData("4005", "4006")]
+    public void A_new_level_started_while_a_combo_is_under_way_is_left_with_no_count_raised(string moved, string other)
+    {
+        Play(Level(Map(Stripes((4, 4, moved), (5, 4, other)))));
+        Swap(4, 4, 5, 4);
+        Host.Seconds(ConfigCurve.i.exchageTime + 0.3f);
+        Assert.False(GameControll.AllCountersAtRest());
+        Play(Level(Map(Stripes())));
+        Host.Frame();
+        Assert.True(GameControll.AllCountersAtRest(), Counters());
+        Host.Seconds(5f);
+        Assert.True(GameControll.AllCountersAtRest(), Counters());
+        Assert.Empty(Squares(c => !c.isNormal()));
+    }
 }

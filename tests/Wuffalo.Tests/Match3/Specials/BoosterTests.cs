@@ -201,4 +201,22 @@ public class BoosterTests : SpecialsTest
         b.OnPress();
         Assert.False(Board.isUserSkill);
     }
+
+    [Fact]
+    public void Reaching_a_booster_s_unlocking_level_unlocks_its_button_at_the_next_level_start()
+    {
+        Play(Level(Map(Stripes())));
+        int unlockAt = Tool.Instance.getItemUnlockLevelId((int)ITEM_TYPE.ITEM_CHUIZI);
+        Assert.True(unlockAt > 0, "the catalogue names no level that unlocks the hammer");
+        var b = EngineObject.FindObjectsOfType<skillButton>().Single(x => x.itemType == ITEM_TYPE.ITEM_CHUIZI);
+        LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), false);
+        b.checkLock();
+        Assert.False(b.isUnlocked);
+        Assert.False(b.lockObj == null || !b.lockObj.activeSelf);
+        UserUtility.Instance.NowLevel = unlockAt;
+        Play(Level(Map(Stripes())));
+        Assert.True(b.isUnlocked);
+        Assert.False(b.lockObj!.activeSelf);
+        Assert.True(b.unLockObj!.activeSelf);
+    }
 }

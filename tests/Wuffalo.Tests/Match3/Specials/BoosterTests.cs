@@ -219,4 +219,17 @@ public class BoosterTests : SpecialsTest
         Assert.False(b.lockObj!.activeSelf);
         Assert.True(b.unLockObj!.activeSelf);
     }
+
+    [Fact]
+    public void A_hammered_piece_that_vanishes_before_the_blow_leaves_nothing_busy_and_the_booster_spent()
+    {
+        Play(Level(Map(Stripes())));
+        var b = Use(ITEM_TYPE.ITEM_CHUIZI, 3, 3);
+        var piece = At(3, 3)!;
+        EngineObject.DestroyImmediate(piece.gameObject);
+        Board.setMapGridData(null, new Vector2Int(3, 3), GRIDLAYER.GRID_CENTER);
+        RunUntilRest();
+        Assert.True(GameControll.AllCountersAtRest(), Counters());
+        Assert.Equal(2, b.itemNums);
+    }
 }

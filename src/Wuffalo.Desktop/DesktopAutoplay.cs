@@ -4,7 +4,7 @@ namespace Wuffalo.Desktop;
 
 /// <summary>
 /// The desktop app's `--level` and `--autoplay`: starts a level once the game is up, and lets a simple bot
-/// play (the first swap the board's move search finds, as a press and a drag), going on to the next level
+/// play (the swap the board's hint would show, else the first that lines pieces up, as a press and a drag), going on to the next level
 /// after a win and reviving after a loss.
 /// </summary>
 public sealed class DesktopAutoplay : MonoBehaviour
@@ -49,7 +49,7 @@ public sealed class DesktopAutoplay : MonoBehaviour
             return;
         }
         if (!board.TurnRuns || board.isTarget || board.isOver || board.isStop || board.isRefresh || !GameControll.AllCountersAtRest()) return;
-        if (!board.FindFirstSwap(out var from, out var to)) return;
+        if (!board.FindHintSwap(true, out var from, out var to) && !board.FindFirstLineSwap(out from, out to)) return;
         var a = GameControll.getPositionByPoint(from);
         var b = GameControll.getPositionByPoint(to);
         board.setClickGrid(true, new System.Numerics.Vector2(a.X, a.Y), false, false);

@@ -31,6 +31,7 @@ public partial class gridControll
                 mofan.transform.localEulerAngles = Vector3.Zero;
                 PlaceFruitImage();
                 SetUpElementLook();
+                TakeLookComponents();
             }
             if (elimateGridInfo.elementfusion && Board != null) Board.addTogetherPos(gridLayer, m_pos);
             if (doAfterId) afterInitGrid(elimateGridInfo.m_Id, false);

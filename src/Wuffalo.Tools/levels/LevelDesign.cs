@@ -65,8 +65,16 @@ public sealed class LevelDesign
 
     public string MapValue => MapString.Join(Squares());
 
-    /// <summary>How many squares place element <paramref name="id"/>, as the board counts them for goals.</summary>
-    public int CountPlaced(int id) => Squares().Count(s => MapString.Keys(s).Any(k => k != "0" && CellKey.Parse(k).Id == id));
+    /// <summary>
+    /// How many squares place element <paramref name="id"/>, as the board counts them for goals: a popsicle
+    /// counts once, on its main square (the one with its shape).
+    /// </summary>
+    public int CountPlaced(int id) => Squares().Count(s => MapString.Keys(s).Any(k =>
+    {
+        if (k == "0") return false;
+        var key = CellKey.Parse(k);
+        return key.Id == id && (id != (int)GRID_ID.ID_POPSICLE || key.HasParameter);
+    }));
 
     public LevelDB ToLevelDB()
     {

@@ -3,7 +3,8 @@ namespace Wuffalo.Tools.Levels;
 /// <summary>
 /// Board shapes for generated levels, in the characters of <see cref="LevelDesign.Legend"/>: '.' playfield,
 /// '#' outside, 'o' a hole pieces fall through, 'w' a spawner. Every shape is mirror-symmetric and feeds every
-/// playfield square; later ones are less plain.
+/// playfield square; later ones are less plain. A level's picture is moved to column 0 with
+/// <see cref="FromTheLeft"/> once its elements are placed.
 /// </summary>
 public static class LevelShapes
 {
@@ -30,4 +31,16 @@ public static class LevelShapes
         new("towers", new[] { ".........", ".........", ".........", ".........", "#.......#", "#.......#", "##.....##", "##.....##", "##.....##" }),
         new("bridge", new[] { ".........", ".........", ".........", ".........", "oo.....oo", "#.......#", ".........", ".........", "........." }),
     };
+
+    /// <summary>
+    /// The picture moved left past the columns that are outside the playfield in every row, padded with outside
+    /// squares on the right. The screen fit moves a board right by half the columns it lacks, so only a board
+    /// drawn from column 0 comes out centred.
+    /// </summary>
+    public static string[] FromTheLeft(string[] rows)
+    {
+        int shift = 0;
+        while (shift < MapString.Width - 1 && rows.All(r => r[shift] == '#')) shift++;
+        return shift == 0 ? rows : rows.Select(r => r[shift..] + new string('#', shift)).ToArray();
+    }
 }

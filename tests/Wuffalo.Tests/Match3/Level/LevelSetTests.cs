@@ -101,6 +101,24 @@ public class LevelSetTests
 
     private static double Difficulty(int id) => LevelGenerator.Difficulty(id);
 
+    [Fact]
+    public void Every_board_is_drawn_from_column_0_so_that_the_screen_fit_centres_it()
+    {
+        foreach (var (id, db) in Levels(1, LevelSet.Count))
+        {
+            var plan = BoardPlan.Parse(db.MapValue, Table.Value.Find);
+            bool leftColumnUsed = Enumerable.Range(0, MapString.Height).Any(y => plan.Tile[MapString.Index(0, y)]);
+            Assert.True(leftColumnUsed, $"level {id}: column 0 holds no playfield square");
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "#.......#", "#..o....#" }, new[] { ".......##", "..o....##" })]
+    [InlineData(new[] { "##..#..##", "###...###" }, new[] { "..#..####", "#...#####" })]
+    [InlineData(new[] { ".........", "#.......#" }, new[] { ".........", "#.......#" })]
+    public void A_picture_moves_left_past_its_outside_columns(string[] rows, string[] expected) =>
+        Assert.Equal(expected, LevelShapes.FromTheLeft(rows));
+
     public static IEnumerable<object[]> ShapeNames => LevelShapes.All.Select(s => new object[] { s.Name });
 
     [Theory]

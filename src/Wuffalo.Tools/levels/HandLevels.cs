@@ -110,7 +110,7 @@ public static class HandLevels
         new()
         {
             Id = 17, Title = "Spawners", Moves = 22, Colours = Five, Goals = { (1, 18), (2, 18) },
-            Map = new[] { "#########", "#########", "#########", "wwwwwwwww", ".........", ".........", ".........", ".........", "........." },
+            Map = new[] { "wwwwwwwww", ".........", ".........", ".........", ".........", ".........", "#########", "#########", "#########" },
         },
         new()
         {
@@ -203,7 +203,7 @@ public static class HandLevels
         new()
         {
             Id = 35, Title = "Chains under spawners", Moves = 24, Colours = Five, Goals = { (18, All), (1, 15) },
-            Map = new[] { "#########", "#########", "wwwwwwwww", ".........", ".........", "..c.c.c..", ".c.c.c.c.", "..c.c.c..", "........." },
+            Map = new[] { "wwwwwwwww", ".........", ".........", "..c.c.c..", ".c.c.c.c.", "..c.c.c..", ".........", "#########", "#########" },
         },
         new()
         {
@@ -259,7 +259,7 @@ public static class HandLevels
         new()
         {
             Id = 46, Title = "Spawners over ice", Moves = 28, Colours = Five, Goals = { (20, All), (39, All) },
-            Map = new[] { "#########", "#########", "wwwwwwwww", ".........", ".........", "iiiiiiiii", ".........", "fffffffff", "........." },
+            Map = new[] { "wwwwwwwww", ".........", ".........", "iiiiiiiii", ".........", "fffffffff", ".........", "#########", "#########" },
         },
         new()
         {

@@ -102,13 +102,13 @@ public class LevelSetTests
     private static double Difficulty(int id) => LevelGenerator.Difficulty(id);
 
     [Fact]
-    public void Every_board_is_drawn_from_column_0_so_that_the_screen_fit_centres_it()
+    public void Every_board_is_drawn_from_column_0_and_row_0_so_that_the_screen_fit_centres_it()
     {
         foreach (var (id, db) in Levels(1, LevelSet.Count))
         {
             var plan = BoardPlan.Parse(db.MapValue, Table.Value.Find);
-            bool leftColumnUsed = Enumerable.Range(0, MapString.Height).Any(y => plan.Tile[MapString.Index(0, y)]);
-            Assert.True(leftColumnUsed, $"level {id}: column 0 holds no playfield square");
+            Assert.True(Enumerable.Range(0, MapString.Height).Any(y => plan.Tile[MapString.Index(0, y)]), $"level {id}: column 0 holds no playfield square");
+            Assert.True(Enumerable.Range(0, MapString.Width).Any(x => plan.Tile[MapString.Index(x, 0)]), $"level {id}: row 0 holds no playfield square");
         }
     }
 
@@ -116,8 +116,9 @@ public class LevelSetTests
     [InlineData(new[] { "#.......#", "#..o....#" }, new[] { ".......##", "..o....##" })]
     [InlineData(new[] { "##..#..##", "###...###" }, new[] { "..#..####", "#...#####" })]
     [InlineData(new[] { ".........", "#.......#" }, new[] { ".........", "#.......#" })]
-    public void A_picture_moves_left_past_its_outside_columns(string[] rows, string[] expected) =>
-        Assert.Equal(expected, LevelShapes.FromTheLeft(rows));
+    [InlineData(new[] { "#########", "#########", "#wwwwwww#", "#.......#" }, new[] { "wwwwwww##", ".......##", "#########", "#########" })]
+    public void A_picture_moves_left_and_up_past_its_outside_columns_and_rows(string[] rows, string[] expected) =>
+        Assert.Equal(expected, LevelShapes.FromTheTopLeft(rows));
 
     public static IEnumerable<object[]> ShapeNames => LevelShapes.All.Select(s => new object[] { s.Name });
 

@@ -296,8 +296,8 @@ public static class HandLevels
         },
         new()
         {
-            Id = 53, Title = "Bubbles", Moves = 22, Colours = Four, Goals = { (67, All) },
-            Keys = { ['b'] = "0_67" },
+            Id = 53, Title = "Bubbles", Moves = 24, Colours = Four, Goals = { (67, 6) },
+            Keys = { ['b'] = "0_67" }, ForcedSpawn = (67, 3),
             Map = new[] { ".........", ".........", ".........", ".........", ".........", ".........", ".b.....b.", ".........", "...b.b..." },
         },
         new()

@@ -131,6 +131,9 @@ public sealed class LevelValidator
             }
             if (goal.Count < 1) bad($"{what}: the count is below 1");
             int reach = Reachable(id, plan, moves, spawnable);
+            // New bubbles: fewer than the forced spawn's number after each move.
+            if (id == (int)GRID_ID.ID_BUBBLE && db.showMaxCountId == id.ToString() && int.TryParse(db.showMaxCountNum, out var limit))
+                reach += moves * Math.Max(0, limit - 1);
             if (reach == 0) bad($"{what}: the board can neither spawn nor holds element {id}");
             else if (goal.Count > reach) bad($"{what}: at most {reach} can be collected");
         }

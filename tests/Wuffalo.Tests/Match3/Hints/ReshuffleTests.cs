@@ -83,6 +83,24 @@ public class ReshuffleTests : BoardTest
     }
 
     [Fact]
+    public void A_level_started_while_a_shuffle_runs_is_not_held_by_it()
+    {
+        PlayStripes();
+        Board.refreshGrid();
+        Host.Seconds(0.2f);
+
+        Play(Level(Map(Stripes((0, 8, "4"), (1, 8, "5"), (2, 8, "4"), (1, 7, "4"))), drop: "4:1;5:1;6:1"), hints: true);
+
+        Assert.False(Board.isRefresh, "the new level is held by the old level's shuffle");
+        Host.Seconds(ShuffleSeconds + 0.2f);
+        Assert.False(Board.isRefresh);
+        AssertPiecesStandIdle();
+        int before = Board.moveStep;
+        Swap(1, 7, 1, 8);
+        Assert.Equal(before - 1, Board.moveStep);
+    }
+
+    [Fact]
     public void The_idle_turn_reshuffles_a_board_without_a_move_and_play_goes_on()
     {
         PlayStripes(hints: true);

@@ -75,6 +75,20 @@ public class LevelValidatorTests
         yield return F("popsicle part at (0, 0) belongs to no popsicle", Level(WithZ(0, 0), keys: row("0_60_66")));
     }
 
+    [Theory]
+    // One bubble placed and none made: a goal of 5 is out of reach.
+    [InlineData("0", "0", true)]
+    // New bubbles after each move make it reachable.
+    [InlineData("67", "3", false)]
+    public void New_bubbles_count_toward_what_a_bubble_goal_can_reach(string spawnId, string spawnNum, bool outOfReach)
+    {
+        var map = Good.Select((r, i) => i == 8 ? "....b...." : r).ToArray();
+        var db = new LevelDesign { Id = 7, Moves = 20, Colours = new[] { 1, 2, 3, 4 }, Goals = { (67, 5) }, Map = map, Keys = { ['b'] = "0_67" } }.ToLevelDB();
+        (db.showMaxCountId, db.showMaxCountNum) = (spawnId, spawnNum);
+
+        Assert.Equal(outOfReach, Check(db).Any(p => p.Contains("at most 1 can be collected", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_gate_pair_feeds_the_squares_below_a_gap_and_a_popsicle_counts_once()
     {

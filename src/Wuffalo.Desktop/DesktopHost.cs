@@ -40,7 +40,7 @@ public sealed class DesktopHost
         try
         {
             LoadStartScene();
-            if (_options.Level != null || _options.Autoplay) DesktopAutoplay.Attach(_options.Level, _options.Autoplay);
+            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
             RunFrames(backend, audio);
         }
         finally
@@ -81,6 +81,7 @@ public sealed class DesktopHost
                 }
                 return;
             }
+            if (_options.FixedStep) continue;
             double now = clock.Elapsed.TotalSeconds;
             delta = (float)(now - previous);
             previous = now;

@@ -6,13 +6,15 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
         "  --seed S          seed of the game's random generator\n" +
         "  --level N         start level N as soon as the game is up (skips the start screen)\n" +
-        "  --autoplay        a simple bot plays the levels (for looking at the game without a mouse)";
+        "  --autoplay        a simple bot plays the levels (for looking at the game without a mouse)\n" +
+        "  --win             the level's goals are met as soon as play starts: the bonus moves and the win panel follow\n" +
+        "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)";
 
     public string? DataDirectory { get; private set; }
     public int? Frames { get; private set; }
@@ -21,6 +23,8 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Win { get; private set; }
+    public bool FixedStep { get; private set; }
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -35,6 +39,8 @@ public sealed class DesktopOptions
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0) { inline = arg[(eq + 1)..]; arg = arg[..eq]; }
             if (arg is "--help" or "-h") { options.Help = true; continue; }
             if (arg == "--autoplay") { options.Autoplay = true; continue; }
+            if (arg == "--win") { options.Win = true; continue; }
+            if (arg == "--fixed-step") { options.FixedStep = true; continue; }
             if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level"))
             {
                 error = $"unknown option '{args[i]}'";

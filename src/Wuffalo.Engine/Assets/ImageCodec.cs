@@ -10,6 +10,9 @@ public static class ImageCodec
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
         => PngDecoder.TryDecode(data, out width, out height, out rgba);
 
+    /// <summary>The size of a sound PNG file (whole chunks, good checksums) without inflating its pixels; false for a broken or cut file.</summary>
+    public static bool TryReadSize(byte[] data, out int width, out int height) => PngDecoder.TryReadSize(data, out width, out height);
+
     /// <summary>Encodes RGBA bytes (4 per pixel, top row first) as an 8-bit RGBA PNG.</summary>
     public static byte[] EncodePng(int width, int height, byte[] rgba) => PngEncoder.Encode(width, height, rgba);
 }

@@ -2,18 +2,15 @@ namespace Wuffalo.Engine;
 
 /// <summary>
 /// An image in memory as RGBA bytes (row 0 is the top row). Backends upload it when drawn; after changing
-/// pixels call <see cref="Apply"/> so the uploaded copy is refreshed.
+/// pixels call <see cref="Apply"/> so the uploaded copy is refreshed. An image loaded from a file knows its size
+/// at once and decodes its pixels when they are first used, so loading many images costs little until drawn.
 /// </summary>
 public sealed class Texture2D : EngineObject
 {
-    private byte[] _rgba;
+    private byte[]? _rgba;
+    private Func<byte[]?>? _decode;
 
-    public Texture2D(int width, int height)
-    {
-        this.width = Math.Max(1, width);
-        this.height = Math.Max(1, height);
-        _rgba = new byte[this.width * this.height * 4];
-    }
+    public Texture2D(int width, int height) : this(width, height, allocate: true) { }
 
     public int width { get; private set; }
     public int height { get; private set; }
@@ -31,8 +28,45 @@ public sealed class Texture2D : EngineObject
     /// <summary>Set by the backend so that it can free its upload when the texture is destroyed.</summary>
     public static Action<Texture2D>? BackendRelease { get; set; }
 
+    /// <summary>A texture of a known size whose pixels come from <paramref name="decode"/> when first used; pixels it cannot give are transparent.</summary>
+    internal static Texture2D Deferred(int width, int height, Func<byte[]?> decode)
+    {
+        var t = new Texture2D(width, height, allocate: false) { _decode = decode };
+        return t;
+    }
+
+    private Texture2D(int width, int height, bool allocate)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        if (allocate) _rgba = new byte[this.width * this.height * 4];
+    }
+
+    /// <summary>Whether the pixels are in memory (an image from a file decodes them on first use).</summary>
+    public bool IsDecoded => _decode == null;
+
+    private byte[] Pixels
+    {
+        get
+        {
+            if (_rgba != null && _decode == null) return _rgba;
+            var decode = _decode;
+            _decode = null;
+            byte[]? data = null;
+            try { data = decode?.Invoke(); }
+            catch (Exception e) { Debug.LogError($"Texture '{Source}': {e.Message}"); }
+            if (data == null || data.Length != width * height * 4)
+            {
+                if (decode != null) Debug.LogError($"Texture '{Source}': its pixels could not be read; it stays transparent");
+                data = new byte[width * height * 4];
+            }
+            _rgba = data;
+            return data;
+        }
+    }
+
     /// <summary>The raw pixels, 4 bytes per pixel, top row first.</summary>
-    public byte[] RawRgba => _rgba;
+    public byte[] RawRgba => Pixels;
 
     public void Apply() => Version++;
 
@@ -41,7 +75,8 @@ public sealed class Texture2D : EngineObject
         x = Math.Clamp(x, 0, width - 1);
         y = Math.Clamp(y, 0, height - 1);
         int i = ((height - 1 - y) * width + x) * 4; // y counts from the bottom, as texture coordinates do
-        return Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
+        var px = Pixels;
+        return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color c)
@@ -49,7 +84,8 @@ public sealed class Texture2D : EngineObject
         if (x < 0 || y < 0 || x >= width || y >= height) return;
         int i = ((height - 1 - y) * width + x) * 4;
         var (r, g, b, a) = c.ToBytes();
-        _rgba[i] = r; _rgba[i + 1] = g; _rgba[i + 2] = b; _rgba[i + 3] = a;
+        var px = Pixels;
+        px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a;
     }
 
     /// <summary>Replaces size and pixels with the given RGBA bytes (top row first).</summary>
@@ -57,6 +93,7 @@ public sealed class Texture2D : EngineObject
     {
         if (rgba.Length != w * h * 4) throw new ArgumentException("pixel buffer does not match the size");
         width = w; height = h; _rgba = rgba;
+        _decode = null;
         Version++;
     }
 
@@ -68,7 +105,7 @@ public sealed class Texture2D : EngineObject
         return true;
     }
 
-    public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, _rgba);
+    public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, Pixels);
 
     internal override void OnDestroyedInternal() => BackendRelease?.Invoke(this);
 }

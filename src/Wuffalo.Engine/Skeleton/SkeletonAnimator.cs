@@ -347,6 +347,7 @@ public sealed class SkeletonAnimator : MonoBehaviour
     {
         var data = skeletonData;
         if (data == null || gameObject == null) return;
+        ShowBone();
         var target = gameObject.GetComponent<ISpriteTarget>();
         if (target == null) return;
         for (int i = _tracks.Count - 1; i >= 0; i--)
@@ -362,6 +363,95 @@ public sealed class SkeletonAnimator : MonoBehaviour
             if (!ReferenceEquals(target.sprite, sprite)) target.sprite = sprite;
             return;
         }
+    }
+
+    // ---- root bone ----
+
+    [Flags]
+    private enum Driven { None = 0, Scale = 1, Position = 2, Turn = 4, Alpha = 8 }
+
+    [NonSerialized] private bool _restTaken;
+    [NonSerialized] private Driven _posed;
+    [NonSerialized] private Vector3 _restScale, _restPosition, _restEuler;
+    [NonSerialized] private float _restAlpha = 1f;
+
+    /// <summary>
+    /// Poses the object by the root-bone keys of the highest track that has some, relative to the rest pose
+    /// taken the first time; only what the keys drive is touched, and it goes back to rest when no key drives it.
+    /// </summary>
+    private void ShowBone()
+    {
+        var driven = Driven.None;
+        float sx = 1f, sy = 1f, turn = 0f, dx = 0f, dy = 0f, alpha = 1f;
+        for (int i = _tracks.Count - 1; i >= 0; i--)
+        {
+            var e = _tracks[i];
+            var anim = e?.Animation;
+            if (e == null || anim == null || anim.bone.Count == 0 || e.Time < 0) continue;
+            TakeRest();
+            float t = e.AnimationTime;
+            foreach (var c in anim.bone)
+            {
+                float v = c.Evaluate(t);
+                switch (c.property)
+                {
+                    case SkeletonBoneProperty.Scale: sx *= v; sy *= v; driven |= Driven.Scale; break;
+                    case SkeletonBoneProperty.ScaleX: sx *= v; driven |= Driven.Scale; break;
+                    case SkeletonBoneProperty.ScaleY: sy *= v; driven |= Driven.Scale; break;
+                    case SkeletonBoneProperty.Rotation: turn += v; driven |= Driven.Turn; break;
+                    case SkeletonBoneProperty.X: dx += v; driven |= Driven.Position; break;
+                    case SkeletonBoneProperty.Y: dy += v; driven |= Driven.Position; break;
+                    case SkeletonBoneProperty.Alpha: alpha *= v; driven |= Driven.Alpha; break;
+                }
+            }
+            break;
+        }
+        if (driven == Driven.None && _posed == Driven.None) return;
+        var tr = transform;
+        if ((driven & Driven.Scale) != 0) Set(tr, new Vector3(_restScale.X * sx, _restScale.Y * sy, _restScale.Z));
+        else if ((_posed & Driven.Scale) != 0) Set(tr, _restScale);
+        if ((driven & Driven.Position) != 0) SetPosition(tr, _restPosition + new Vector3(dx, dy, 0f));
+        else if ((_posed & Driven.Position) != 0) SetPosition(tr, _restPosition);
+        if ((driven & Driven.Turn) != 0) SetTurn(tr, _restEuler + new Vector3(0f, 0f, turn));
+        else if ((_posed & Driven.Turn) != 0) SetTurn(tr, _restEuler);
+        if ((driven & Driven.Alpha) != 0) SetAlpha(_restAlpha * alpha);
+        else if ((_posed & Driven.Alpha) != 0) SetAlpha(_restAlpha);
+        _posed = driven;
+    }
+
+    private void TakeRest()
+    {
+        if (_restTaken) return;
+        _restTaken = true;
+        var t = transform;
+        _restScale = t.localScale;
+        _restPosition = t.localPosition;
+        _restEuler = t.localEulerAngles;
+        var colour = gameObject.GetComponent<IColorTarget>();
+        _restAlpha = colour != null ? colour.color.a : 1f;
+    }
+
+    private static void Set(Transform t, Vector3 scale)
+    {
+        if (t.localScale != scale) t.localScale = scale;
+    }
+
+    private static void SetPosition(Transform t, Vector3 position)
+    {
+        if (t.localPosition != position) t.localPosition = position;
+    }
+
+    private static void SetTurn(Transform t, Vector3 euler)
+    {
+        if (t.localEulerAngles != euler) t.localEulerAngles = euler;
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        var colour = gameObject.GetComponent<IColorTarget>();
+        if (colour == null) return;
+        var c = colour.color;
+        if (c.a != alpha) colour.color = new Color(c.r, c.g, c.b, alpha);
     }
 
     /// <summary>Sets up on first use, and again when other skeleton data has been given.</summary>

@@ -57,7 +57,7 @@ public sealed class SkeletonData : EngineObject
     public void SetSprite(string spriteId, Sprite? sprite) => _sprites[spriteId] = sprite;
 }
 
-/// <summary>One animation of a skeleton: its length, the sprite frames it shows and its timed events.</summary>
+/// <summary>One animation of a skeleton: its length, the sprite frames it shows, its timed events and the keys of its root bone.</summary>
 [Serializable]
 public sealed class SkeletonAnimationData
 {
@@ -65,6 +65,47 @@ public sealed class SkeletonAnimationData
     public float duration;
     public List<SkeletonFrame> frames = new();
     public List<SkeletonEventData> events = new();
+    /// <summary>Keyed values of the root bone (scale, turn, offset, opacity) relative to the object's rest pose.</summary>
+    public List<SkeletonBoneCurve> bone = new();
+}
+
+/// <summary>What a root-bone curve drives, relative to the rest pose of the skeleton's object.</summary>
+public enum SkeletonBoneProperty
+{
+    /// <summary>Both scale axes, as a factor.</summary>
+    Scale,
+    ScaleX,
+    ScaleY,
+    /// <summary>Degrees added to the Z turn.</summary>
+    Rotation,
+    /// <summary>Units added to the local x.</summary>
+    X,
+    Y,
+    /// <summary>A factor of the colour's opacity.</summary>
+    Alpha,
+}
+
+/// <summary>A root-bone curve: (time, value) keys joined by straight lines, held before the first and after the last.</summary>
+[Serializable]
+public sealed class SkeletonBoneCurve
+{
+    public SkeletonBoneProperty property;
+    public List<Vector2> keys = new();
+
+    public float Evaluate(float time)
+    {
+        if (keys.Count == 0) return property is SkeletonBoneProperty.Rotation or SkeletonBoneProperty.X or SkeletonBoneProperty.Y ? 0f : 1f;
+        if (time <= keys[0].X) return keys[0].Y;
+        for (int i = 1; i < keys.Count; i++)
+        {
+            var b = keys[i];
+            if (time > b.X) continue;
+            var a = keys[i - 1];
+            float span = b.X - a.X;
+            return span <= 0f ? b.Y : a.Y + (b.Y - a.Y) * (time - a.X) / span;
+        }
+        return keys[^1].Y;
+    }
 }
 
 /// <summary>An attachment shown from a time on.</summary>

@@ -5,7 +5,8 @@ namespace Wuffalo.Engine;
 /// <summary>
 /// Reads ".skel.json" skeletons:
 /// {"defaultSkin", "skins": {"name": {"attachment": "spriteId"}}, "animations": {"name": {"duration",
-/// "frames": [[time, attachment]...], "events": [[time, name] or {"time", "name", "int", "float", "string"}]}}}.
+/// "frames": [[time, attachment]...], "events": [[time, name] or {"time", "name", "int", "float", "string"}],
+/// "bone": {"scale" | "scaleX" | "scaleY" | "rotation" | "x" | "y" | "alpha": [[time, value]...]}}}}.
 /// Skins and animations may also be lists of objects carrying a "name". Every animation needs a duration.
 /// </summary>
 internal sealed class SkeletonDataImporter : AssetImporter
@@ -67,10 +68,44 @@ internal sealed class SkeletonDataImporter : AssetImporter
                 else throw new FormatException($"an event of '{animName}' should be [time, name]");
             }
             anim.events.Sort(static (a, b) => a.time.CompareTo(b.time));
+            if (JsonReader.TryMember(body, "bone", out var bone))
+            {
+                if (bone.ValueKind != JsonValueKind.Object) throw new FormatException($"the bone of '{animName}' should be an object");
+                foreach (var channel in bone.EnumerateObject())
+                {
+                    if (!TryBoneProperty(channel.Name, out var property))
+                        throw new FormatException($"the bone of '{animName}' has no property '{channel.Name}'");
+                    var curve = new SkeletonBoneCurve { property = property };
+                    foreach (var k in channel.Value.EnumerateArray())
+                    {
+                        if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() != 2)
+                            throw new FormatException($"a key of '{animName}' {channel.Name} should be [time, value]");
+                        curve.keys.Add(new System.Numerics.Vector2(JsonReader.Number(k[0], animName), JsonReader.Number(k[1], animName)));
+                    }
+                    curve.keys.Sort(static (a, b) => a.X.CompareTo(b.X));
+                    anim.bone.Add(curve);
+                }
+            }
             if (data.FindAnimation(animName) != null) throw new FormatException($"animation '{animName}' appears twice");
             data.animations.Add(anim);
         }
         return data;
+    }
+
+    private static bool TryBoneProperty(string name, out SkeletonBoneProperty property)
+    {
+        property = name switch
+        {
+            "scale" => SkeletonBoneProperty.Scale,
+            "scaleX" => SkeletonBoneProperty.ScaleX,
+            "scaleY" => SkeletonBoneProperty.ScaleY,
+            "rotation" => SkeletonBoneProperty.Rotation,
+            "x" => SkeletonBoneProperty.X,
+            "y" => SkeletonBoneProperty.Y,
+            "alpha" => SkeletonBoneProperty.Alpha,
+            _ => (SkeletonBoneProperty)(-1),
+        };
+        return (int)property >= 0;
     }
 
     /// <summary>Entries of a member that is either an object keyed by name or a list of objects with "name".</summary>

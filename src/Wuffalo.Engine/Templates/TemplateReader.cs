@@ -498,8 +498,8 @@ internal sealed class TemplateReader
                 value = asset;
                 return null;
             }
-            case JsonValueKind.Object when e.TryGetProperty("ref", out var spec):
-                return FindReference(e, spec, t, out value);
+            case JsonValueKind.Object when e.TryGetProperty("ref", out var reference):
+                return FindReference(e, reference, t, out value);
             default:
                 return "expects an asset path or {\"ref\": \"child/path\"}";
         }
@@ -516,14 +516,14 @@ internal sealed class TemplateReader
     }
 
     /// <summary>An object, transform or component inside this template: {"ref": "A/B", "component": type, "index": n}.</summary>
-    private string? FindReference(JsonElement e, JsonElement spec, Type t, out object? value)
+    private string? FindReference(JsonElement e, JsonElement reference, Type t, out object? value)
     {
         value = null;
         Transform? target = _root.transform;
         string shown;
-        if (spec.ValueKind == JsonValueKind.String)
+        if (reference.ValueKind == JsonValueKind.String)
         {
-            shown = spec.GetString()!;
+            shown = reference.GetString()!;
             foreach (var part in shown.Split('/'))
             {
                 if (part.Length == 0 || part == ".") continue;
@@ -531,10 +531,10 @@ internal sealed class TemplateReader
                 if (target == null) break;
             }
         }
-        else if (spec.ValueKind == JsonValueKind.Array)
+        else if (reference.ValueKind == JsonValueKind.Array)
         {
-            shown = spec.GetRawText();
-            foreach (var item in spec.EnumerateArray())
+            shown = reference.GetRawText();
+            foreach (var item in reference.EnumerateArray())
             {
                 if (!item.TryGetInt32(out var i) || i < 0 || i >= target!.Children.Count) { target = null; break; }
                 target = target.Children[i];

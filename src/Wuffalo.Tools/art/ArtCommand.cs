@@ -24,7 +24,7 @@ public static class ArtCommand
         var assets = RepoPaths.Assets();
         outDir ??= Path.Combine(assets, "art");
         var generator = new ArtGenerator(Path.Combine(assets, "fonts"));
-        Func<SpriteSpec, bool>? filter = only == null ? null : s => s.Path.StartsWith(only, StringComparison.Ordinal);
+        Func<SpriteRecipe, bool>? filter = only == null ? null : s => s.Path.StartsWith(only, StringComparison.Ordinal);
         var made = generator.Generate(outDir, filter);
         Console.WriteLine($"art: {made.Count} sprites in {outDir}");
         if (sheet != null)

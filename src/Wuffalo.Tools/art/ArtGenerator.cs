@@ -11,19 +11,19 @@ public sealed class ArtGenerator
 
     public ArtGenerator(string fontsFolder) => _catalogue = new SpriteCatalogue(new Fonts(fontsFolder));
 
-    public IReadOnlyList<SpriteSpec> Sprites => _catalogue.All;
+    public IReadOnlyList<SpriteRecipe> Sprites => _catalogue.All;
 
     /// <summary>Draws the chosen sprites (all when no filter is given) under outFolder/&lt;group&gt;/&lt;name&gt;.png.</summary>
-    public IReadOnlyList<SpriteSpec> Generate(string outFolder, Func<SpriteSpec, bool>? filter = null)
+    public IReadOnlyList<SpriteRecipe> Generate(string outFolder, Func<SpriteRecipe, bool>? filter = null)
     {
         var chosen = _catalogue.All.Where(s => filter == null || filter(s)).ToList();
-        Parallel.ForEach(chosen, spec =>
+        Parallel.ForEach(chosen, recipe =>
         {
-            var file = System.IO.Path.Combine(outFolder, spec.Group, spec.Name + ".png");
+            var file = System.IO.Path.Combine(outFolder, recipe.Group, recipe.Name + ".png");
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Render(spec));
-            var sidecar = System.IO.Path.Combine(outFolder, spec.Group, spec.Name + ".sprite.json");
-            if (spec.HasSidecar) File.WriteAllText(sidecar, SidecarJson(spec));
+            File.WriteAllBytes(file, Render(recipe));
+            var sidecar = System.IO.Path.Combine(outFolder, recipe.Group, recipe.Name + ".sprite.json");
+            if (recipe.HasSidecar) File.WriteAllText(sidecar, SidecarJson(recipe));
             else if (File.Exists(sidecar)) File.Delete(sidecar);
         });
         if (filter == null) File.WriteAllText(System.IO.Path.Combine(outFolder, "README.md"), Readme());
@@ -31,20 +31,20 @@ public sealed class ArtGenerator
     }
 
     /// <summary>The PNG bytes of one sprite.</summary>
-    public static byte[] Render(SpriteSpec spec)
+    public static byte[] Render(SpriteRecipe recipe)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(recipe.Width, recipe.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            spec.Draw(canvas);
+            recipe.Draw(canvas);
             canvas.Flush();
         }
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 
-    public static string SidecarJson(SpriteSpec s)
+    public static string SidecarJson(SpriteRecipe s)
     {
         var b = s.Border;
         return string.Create(CultureInfo.InvariantCulture,
@@ -52,7 +52,7 @@ public sealed class ArtGenerator
     }
 
     /// <summary>All sprites side by side on a dark and a light ground, each labelled, to look at the set at once.</summary>
-    public void WriteContactSheet(string file, Func<SpriteSpec, bool>? filter = null, int cell = 160)
+    public void WriteContactSheet(string file, Func<SpriteRecipe, bool>? filter = null, int cell = 160)
     {
         var chosen = _catalogue.All.Where(s => filter == null || filter(s)).ToList();
         if (chosen.Count == 0) return;
@@ -65,15 +65,15 @@ public sealed class ArtGenerator
         using var label = Shade.Fill(SKColors.White);
         for (int i = 0; i < chosen.Count; i++)
         {
-            var spec = chosen[i];
+            var recipe = chosen[i];
             float x = i % columns * cell, y = i / columns * (cell + 18);
             using (var check = Shade.Fill((i / columns + i) % 2 == 0 ? new SKColor(0x3A, 0x32, 0x55) : new SKColor(0x8F, 0xA7, 0xC8)))
                 canvas.DrawRect(x, y, cell, cell, check);
-            using var image = SKImage.FromEncodedData(Render(spec));
-            float scale = MathF.Min(4f, MathF.Min((cell - 8f) / spec.Width, (cell - 8f) / spec.Height));
-            float w = spec.Width * scale, h = spec.Height * scale;
+            using var image = SKImage.FromEncodedData(Render(recipe));
+            float scale = MathF.Min(4f, MathF.Min((cell - 8f) / recipe.Width, (cell - 8f) / recipe.Height));
+            float w = recipe.Width * scale, h = recipe.Height * scale;
             canvas.DrawImage(image, SKRect.Create(x + (cell - w) / 2, y + (cell - h) / 2, w, h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-            canvas.DrawText(spec.Name, x + 3, y + cell + 13, SKTextAlign.Left, font, label);
+            canvas.DrawText(recipe.Name, x + 3, y + cell + 13, SKTextAlign.Left, font, label);
         }
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, data.ToArray());

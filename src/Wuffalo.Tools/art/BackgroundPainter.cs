@@ -8,10 +8,10 @@ public static class BackgroundPainter
     private const string Group = "backgrounds";
     public const int W = 720, H = 1280;
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
-        yield return new SpriteSpec(Group, "start_background", W, H, "start screen: sunny sky over rolling meadows", c => Scene(c, false));
-        yield return new SpriteSpec(Group, "game_background", W, H, "level background: a calm, softer meadow so the board stands out", c => Scene(c, true));
+        yield return new SpriteRecipe(Group, "start_background", W, H, "start screen: sunny sky over rolling meadows", c => Scene(c, false));
+        yield return new SpriteRecipe(Group, "game_background", W, H, "level background: a calm, softer meadow so the board stands out", c => Scene(c, true));
     }
 
     private static void Scene(SKCanvas c, bool calm)

@@ -19,14 +19,14 @@ public static class BannerPainter
 
     public const int W = 640, H = 240;
 
-    public static IEnumerable<SpriteSpec> Sprites(Fonts fonts)
+    public static IEnumerable<SpriteRecipe> Sprites(Fonts fonts)
     {
         for (int i = 0; i < Combos.Length; i++)
         {
             var (key, en, zh, face, outline) = Combos[i];
             int level = i;
-            yield return new SpriteSpec(Group, $"combo_{key}_en", W, H, $"combo banner \"{key}\" in English: \"{en}\"", c => Banner(c, fonts, en, face, outline, level));
-            yield return new SpriteSpec(Group, $"combo_{key}_zh", W, H, $"combo banner \"{key}\" in Chinese: \"{zh}\"", c => Banner(c, fonts, zh, face, outline, level));
+            yield return new SpriteRecipe(Group, $"combo_{key}_en", W, H, $"combo banner \"{key}\" in English: \"{en}\"", c => Banner(c, fonts, en, face, outline, level));
+            yield return new SpriteRecipe(Group, $"combo_{key}_zh", W, H, $"combo banner \"{key}\" in Chinese: \"{zh}\"", c => Banner(c, fonts, zh, face, outline, level));
         }
     }
 

@@ -8,9 +8,9 @@ public static class BlockerPainter
     private const string Group = "blockers";
     private const int S = 140;
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
-        SpriteSpec One(string name, string what, Action<SKCanvas> draw) => new(Group, name, S, S, what, draw);
+        SpriteRecipe One(string name, string what, Action<SKCanvas> draw) => new(Group, name, S, S, what, draw);
 
         for (int hp = 1; hp <= 3; hp++) { int h = hp; yield return One($"ice_{h}", $"ice cover (element 20) with {h} hit(s) left; the piece shows through", c => Ice(c, h)); }
         for (int hp = 1; hp <= 5; hp++) { int h = hp; yield return One($"frosting_{h}", $"frosting cake block (element 14) with {h} layer(s) left", c => Frosting(c, h)); }
@@ -29,7 +29,7 @@ public static class BlockerPainter
         yield return One("cat_window_frame", "cat window base: frame with the shutters drawn (the closed look)", CatWindowFrame);
         yield return One("cat_window_cat", "cat window image: the cat in the open pane; scaled to 0 across to close", CatWindowCat);
         yield return One("mouse_hole", "mouse hole (element 70) on the lowest layer", MouseHole);
-        yield return new SpriteSpec(Group, "mouse_hole_beam", S, 2 * S, "light beam of the mouse hole; grows upward from its foot", MouseBeam) { PivotY = 0f };
+        yield return new SpriteRecipe(Group, "mouse_hole_beam", S, 2 * S, "light beam of the mouse hole; grows upward from its foot", MouseBeam) { PivotY = 0f };
         yield return One("spawner", "spawner chute (element 42) at the top of its square", Spawner);
         yield return One("gate_in", "transfer gate entry (element 43), opening at the bottom edge at rest", c => Gate(c, true, false));
         yield return One("gate_out", "transfer gate exit (element 43), opening at the top edge at rest", c => Gate(c, false, false));
@@ -50,12 +50,12 @@ public static class BlockerPainter
         for (int hp = 1; hp <= 2; hp++) { int h = hp; yield return One($"creamglass_{h}", $"glass of cream (element 76), {h} hit(s) left", c => CreamGlass(c, h)); }
         yield return One("popsicle_cover", "frosted cover over a popsicle square (element 66)", PopsicleCover);
         yield return One("popsicle_1", "popsicle of one square (element 60, type 1)", c => Popsicle(c, 1, 1, false));
-        yield return new SpriteSpec(Group, "popsicle_2", S, 2 * S, "popsicle of two squares, its own and the one below (type 2)", c => Popsicle(c, 1, 2, false));
-        yield return new SpriteSpec(Group, "popsicle_3", 2 * S, S, "popsicle of two squares, its own and the one to the right (type 3)", c => Popsicle(c, 2, 1, true));
-        yield return new SpriteSpec(Group, "popsicle_4", 2 * S, 3 * S, "popsicle of two columns by three rows (type 4)", c => Popsicle(c, 2, 3, false));
-        yield return new SpriteSpec(Group, "popsicle_5", 3 * S, 2 * S, "popsicle of three columns by two rows (type 5)", c => Popsicle(c, 3, 2, true));
-        yield return new SpriteSpec(Group, "colorbox", 2 * S, 2 * S, "colour box over 2 by 2 squares (element 19), four juice slots", ColorBox);
-        for (int id = 1; id <= 6; id++) { int k = id; yield return new SpriteSpec(Group, $"juice_{k}", 64, 64, $"juice of colour {k} shown in a colour-box slot", c => Juice(c, k)); }
+        yield return new SpriteRecipe(Group, "popsicle_2", S, 2 * S, "popsicle of two squares, its own and the one below (type 2)", c => Popsicle(c, 1, 2, false));
+        yield return new SpriteRecipe(Group, "popsicle_3", 2 * S, S, "popsicle of two squares, its own and the one to the right (type 3)", c => Popsicle(c, 2, 1, true));
+        yield return new SpriteRecipe(Group, "popsicle_4", 2 * S, 3 * S, "popsicle of two columns by three rows (type 4)", c => Popsicle(c, 2, 3, false));
+        yield return new SpriteRecipe(Group, "popsicle_5", 3 * S, 2 * S, "popsicle of three columns by two rows (type 5)", c => Popsicle(c, 3, 2, true));
+        yield return new SpriteRecipe(Group, "colorbox", 2 * S, 2 * S, "colour box over 2 by 2 squares (element 19), four juice slots", ColorBox);
+        for (int id = 1; id <= 6; id++) { int k = id; yield return new SpriteRecipe(Group, $"juice_{k}", 64, 64, $"juice of colour {k} shown in a colour-box slot", c => Juice(c, k)); }
         yield return One("jelly", "jelly cube that shows an element inside", Jelly);
         yield return One("shadow", "soft shadow under a raised element", ShadowBlob);
     }

@@ -13,22 +13,22 @@ public static class BoardPainter
     private static readonly SKColor FrameColor = new(0x5A, 0x78, 0xD8);
     private static readonly SKColor FrameDark = new(0x2C, 0x3C, 0x8A);
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
-        yield return new SpriteSpec(Group, "tile_light", Cell, Cell, "light background tile of a playfield square", c => Tile(c, true));
-        yield return new SpriteSpec(Group, "tile_dark", Cell, Cell, "dark background tile (checkerboard partner of tile_light)", c => Tile(c, false));
+        yield return new SpriteRecipe(Group, "tile_light", Cell, Cell, "light background tile of a playfield square", c => Tile(c, true));
+        yield return new SpriteRecipe(Group, "tile_dark", Cell, Cell, "dark background tile (checkerboard partner of tile_light)", c => Tile(c, false));
         foreach (var side in new[] { "up", "down", "left", "right" })
         {
             var s = side;
-            yield return new SpriteSpec(Group, "frame_" + s, FrameSize, FrameSize, $"frame edge on the {s} side of a square (centred on the square, 20 px band outside it)", c => Edge(c, s));
+            yield return new SpriteRecipe(Group, "frame_" + s, FrameSize, FrameSize, $"frame edge on the {s} side of a square (centred on the square, 20 px band outside it)", c => Edge(c, s));
         }
         foreach (var corner in new[] { "left_up", "right_up", "left_down", "right_down" })
         {
             var k = corner;
-            yield return new SpriteSpec(Group, "frame_out_" + k, FrameSize, FrameSize, $"outer (convex) frame corner at the {k.Replace('_', '-')} of a square", c => Corner(c, k, true));
-            yield return new SpriteSpec(Group, "frame_in_" + k, FrameSize, FrameSize, $"inner (concave) frame corner at the {k.Replace('_', '-')} of a square", c => Corner(c, k, false));
+            yield return new SpriteRecipe(Group, "frame_out_" + k, FrameSize, FrameSize, $"outer (convex) frame corner at the {k.Replace('_', '-')} of a square", c => Corner(c, k, true));
+            yield return new SpriteRecipe(Group, "frame_in_" + k, FrameSize, FrameSize, $"inner (concave) frame corner at the {k.Replace('_', '-')} of a square", c => Corner(c, k, false));
         }
-        yield return new SpriteSpec(Group, "board_panel", 240, 240, "rounded panel behind a rectangular board", BoardPanel) { Border = SliceBorder.All(80) };
+        yield return new SpriteRecipe(Group, "board_panel", 240, 240, "rounded panel behind a rectangular board", BoardPanel) { Border = SliceBorder.All(80) };
     }
 
     private static void Tile(SKCanvas c, bool light)

@@ -8,9 +8,9 @@ public static class EffectPainter
 {
     private const string Group = "effects";
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
-        SpriteSpec E(string name, int w, int h, string what, Action<SKCanvas> draw) => new(Group, name, w, h, what, draw);
+        SpriteRecipe E(string name, int w, int h, string what, Action<SKCanvas> draw) => new(Group, name, w, h, what, draw);
         yield return E("sparkle", 64, 64, "four-pointed sparkle particle", c => Shade.Twinkle(c, 32, 32, 28, SKColors.White));
         yield return E("star_particle", 64, 64, "little gold star particle", c => IconPainter.Star(c, 4, 2, 56));
         yield return E("ring", 200, 200, "expanding glow ring of a clear or a landing", Ring);

@@ -9,9 +9,9 @@ public static class GoalPainter
     private const string Group = "goals";
     public const int Size = 100;
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
-        SpriteSpec G(string name, string what, Action<SKCanvas> cellPainter) =>
+        SpriteRecipe G(string name, string what, Action<SKCanvas> cellPainter) =>
             new(Group, "goal_" + name, Size, Size, what, c => ScaledCanvas.Draw(c, 0, 0, Size / 140f, cellPainter));
         for (int id = 1; id <= 6; id++)
         {

@@ -7,32 +7,32 @@ public static class HudPainter
 {
     private const string Group = "hud";
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
-        yield return new SpriteSpec(Group, "top_bar", 300, 220, "top bar behind moves, goals and score", TopBar) { Border = new SliceBorder(90, 70, 90, 40) };
-        yield return new SpriteSpec(Group, "moves_plate", 200, 200, "round plate of the move counter (the number is drawn on it)", MovesPlate);
-        yield return new SpriteSpec(Group, "goal_panel", 200, 160, "panel holding the goal slots", GoalPanel) { Border = SliceBorder.All(60) };
-        yield return new SpriteSpec(Group, "goal_slot", 130, 130, "backdrop of one goal icon", GoalSlot);
-        yield return new SpriteSpec(Group, "goal_tick", 80, 80, "tick shown on a completed goal", (c) => IconPainter.Check(c, 0, 0, 80));
-        yield return new SpriteSpec(Group, "score_bar_bg", 200, 48, "track of the score bar", ScoreTrack) { Border = new SliceBorder(24, 0, 24, 0) };
-        yield return new SpriteSpec(Group, "score_bar_fill", 180, 32, "fill of the score bar (filled image, horizontal)", ScoreFill) { Border = new SliceBorder(16, 0, 16, 0) };
-        yield return new SpriteSpec(Group, "score_star_on", 72, 72, "star mark on the score bar, reached", c => ScoreStar(c, true));
-        yield return new SpriteSpec(Group, "score_star_off", 72, 72, "star mark on the score bar, not reached", c => ScoreStar(c, false));
-        yield return new SpriteSpec(Group, "pause_button", 120, 120, "pause button", PauseButton);
-        yield return new SpriteSpec(Group, "booster_button", 150, 150, "round slot of a booster button", BoosterSlot);
-        yield return new SpriteSpec(Group, "booster_hammer", 120, 120, "booster 1: hammer (removes one piece)", c => BoosterIcon(c, 1));
-        yield return new SpriteSpec(Group, "booster_cross", 120, 120, "booster 2: row and column line (clears the touched row and column)", c => BoosterIcon(c, 2));
-        yield return new SpriteSpec(Group, "booster_column", 120, 120, "booster 3: column line", c => BoosterIcon(c, 3));
-        yield return new SpriteSpec(Group, "booster_shuffle", 120, 120, "booster 4: shuffle the board", c => BoosterIcon(c, 4));
-        yield return new SpriteSpec(Group, "booster_lock", 150, 150, "cover of a locked booster button", BoosterLock);
-        yield return new SpriteSpec(Group, "booster_count", 56, 56, "badge behind a booster's count", c => Badge(c, new SKColor(0xFF, 0x4D, 0x5A)));
-        yield return new SpriteSpec(Group, "booster_add", 56, 56, "badge on a booster with none left: get more", c => { Badge(c, Palette.ButtonGreen); PlusMark(c); });
-        yield return new SpriteSpec(Group, "booster_selected", 176, 176, "glow ring around the armed booster", BoosterSelected);
-        yield return new SpriteSpec(Group, "booster_strip", 240, 120, "strip that slides in with the armed booster's description", BoosterStrip) { Border = new SliceBorder(60, 40, 60, 40) };
-        yield return new SpriteSpec(Group, "level_plate", 220, 80, "plate of the level label", LevelPlate) { Border = new SliceBorder(40, 0, 40, 0) };
-        yield return new SpriteSpec(Group, "counter_box", 200, 64, "pill behind a currency or score figure", CounterBox) { Border = new SliceBorder(32, 0, 32, 0) };
-        yield return new SpriteSpec(Group, "guide_finger", 120, 150, "pointing hand of the guide and the hint; the pivot is the fingertip", Finger) { PivotX = 0.3f, PivotY = 0.95f };
-        yield return new SpriteSpec(Group, "skip_button", 220, 90, "skip button of the end-of-level bonus", c => Ui.Button(c, new SKRect(6, 6, 214, 84), Palette.ButtonOrange, 32)) { Border = new SliceBorder(40, 0, 40, 0) };
+        yield return new SpriteRecipe(Group, "top_bar", 300, 220, "top bar behind moves, goals and score", TopBar) { Border = new SliceBorder(90, 70, 90, 40) };
+        yield return new SpriteRecipe(Group, "moves_plate", 200, 200, "round plate of the move counter (the number is drawn on it)", MovesPlate);
+        yield return new SpriteRecipe(Group, "goal_panel", 200, 160, "panel holding the goal slots", GoalPanel) { Border = SliceBorder.All(60) };
+        yield return new SpriteRecipe(Group, "goal_slot", 130, 130, "backdrop of one goal icon", GoalSlot);
+        yield return new SpriteRecipe(Group, "goal_tick", 80, 80, "tick shown on a completed goal", (c) => IconPainter.Check(c, 0, 0, 80));
+        yield return new SpriteRecipe(Group, "score_bar_bg", 200, 48, "track of the score bar", ScoreTrack) { Border = new SliceBorder(24, 0, 24, 0) };
+        yield return new SpriteRecipe(Group, "score_bar_fill", 180, 32, "fill of the score bar (filled image, horizontal)", ScoreFill) { Border = new SliceBorder(16, 0, 16, 0) };
+        yield return new SpriteRecipe(Group, "score_star_on", 72, 72, "star mark on the score bar, reached", c => ScoreStar(c, true));
+        yield return new SpriteRecipe(Group, "score_star_off", 72, 72, "star mark on the score bar, not reached", c => ScoreStar(c, false));
+        yield return new SpriteRecipe(Group, "pause_button", 120, 120, "pause button", PauseButton);
+        yield return new SpriteRecipe(Group, "booster_button", 150, 150, "round slot of a booster button", BoosterSlot);
+        yield return new SpriteRecipe(Group, "booster_hammer", 120, 120, "booster 1: hammer (removes one piece)", c => BoosterIcon(c, 1));
+        yield return new SpriteRecipe(Group, "booster_cross", 120, 120, "booster 2: row and column line (clears the touched row and column)", c => BoosterIcon(c, 2));
+        yield return new SpriteRecipe(Group, "booster_column", 120, 120, "booster 3: column line", c => BoosterIcon(c, 3));
+        yield return new SpriteRecipe(Group, "booster_shuffle", 120, 120, "booster 4: shuffle the board", c => BoosterIcon(c, 4));
+        yield return new SpriteRecipe(Group, "booster_lock", 150, 150, "cover of a locked booster button", BoosterLock);
+        yield return new SpriteRecipe(Group, "booster_count", 56, 56, "badge behind a booster's count", c => Badge(c, new SKColor(0xFF, 0x4D, 0x5A)));
+        yield return new SpriteRecipe(Group, "booster_add", 56, 56, "badge on a booster with none left: get more", c => { Badge(c, Palette.ButtonGreen); PlusMark(c); });
+        yield return new SpriteRecipe(Group, "booster_selected", 176, 176, "glow ring around the armed booster", BoosterSelected);
+        yield return new SpriteRecipe(Group, "booster_strip", 240, 120, "strip that slides in with the armed booster's description", BoosterStrip) { Border = new SliceBorder(60, 40, 60, 40) };
+        yield return new SpriteRecipe(Group, "level_plate", 220, 80, "plate of the level label", LevelPlate) { Border = new SliceBorder(40, 0, 40, 0) };
+        yield return new SpriteRecipe(Group, "counter_box", 200, 64, "pill behind a currency or score figure", CounterBox) { Border = new SliceBorder(32, 0, 32, 0) };
+        yield return new SpriteRecipe(Group, "guide_finger", 120, 150, "pointing hand of the guide and the hint; the pivot is the fingertip", Finger) { PivotX = 0.3f, PivotY = 0.95f };
+        yield return new SpriteRecipe(Group, "skip_button", 220, 90, "skip button of the end-of-level bonus", c => Ui.Button(c, new SKRect(6, 6, 214, 84), Palette.ButtonOrange, 32)) { Border = new SliceBorder(40, 0, 40, 0) };
     }
 
     private static void TopBar(SKCanvas c)

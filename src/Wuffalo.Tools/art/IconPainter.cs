@@ -37,12 +37,12 @@ public static class IconPainter
         ("moves", "footsteps: moves", Moves),
     };
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
         foreach (var (name, what, draw) in All)
         {
             var d = draw;
-            yield return new SpriteSpec(Group, name, S, S, what, c => d(c, 0, 0, S));
+            yield return new SpriteRecipe(Group, name, S, S, what, c => d(c, 0, 0, S));
         }
     }
 

@@ -57,14 +57,14 @@ public static class MascotPainter
         }),
     };
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
         foreach (var (name, what, frames) in Animations)
         {
             for (int i = 0; i < frames.Length; i++)
             {
                 var pose = frames[i];
-                yield return new SpriteSpec(Group, $"mascot_{name}_{i}", Size, Size, $"{what}, frame {i + 1} of {frames.Length}", c => Draw(c, pose)) { PivotY = 0.06f };
+                yield return new SpriteRecipe(Group, $"mascot_{name}_{i}", Size, Size, $"{what}, frame {i + 1} of {frames.Length}", c => Draw(c, pose)) { PivotY = 0.06f };
             }
         }
     }

@@ -8,39 +8,39 @@ public static class PanelPainter
 {
     private const string Group = "ui";
 
-    public static IEnumerable<SpriteSpec> Sprites(Fonts fonts)
+    public static IEnumerable<SpriteRecipe> Sprites(Fonts fonts)
     {
-        yield return new SpriteSpec(Group, "panel_dialog", 260, 260, "dialog panel: warm rim, cream face", c => Ui.Panel(c, new SKRect(8, 8, 252, 248), 60)) { Border = SliceBorder.All(90) };
-        yield return new SpriteSpec(Group, "panel_inner", 160, 160, "inset box inside a dialog for goals, rewards or text", c => Ui.Inset(c, new SKRect(6, 6, 154, 154), 34)) { Border = SliceBorder.All(50) };
-        yield return new SpriteSpec(Group, "panel_header", 420, 130, "title ribbon across the top of a dialog", c => Ui.Ribbon(c, new SKRect(8, 8, 412, 118), new SKColor(0xFF, 0x5A, 0x78))) { Border = new SliceBorder(130, 0, 130, 0) };
-        yield return new SpriteSpec(Group, "panel_header_gold", 420, 130, "gold title ribbon of the win dialog", c => Ui.Ribbon(c, new SKRect(8, 8, 412, 118), new SKColor(0xFF, 0xB8, 0x2A))) { Border = new SliceBorder(130, 0, 130, 0) };
-        yield return new SpriteSpec(Group, "panel_header_blue", 420, 130, "blue title ribbon of the fail and pause dialogs", c => Ui.Ribbon(c, new SKRect(8, 8, 412, 118), new SKColor(0x4A, 0x9C, 0xF0))) { Border = new SliceBorder(130, 0, 130, 0) };
+        yield return new SpriteRecipe(Group, "panel_dialog", 260, 260, "dialog panel: warm rim, cream face", c => Ui.Panel(c, new SKRect(8, 8, 252, 248), 60)) { Border = SliceBorder.All(90) };
+        yield return new SpriteRecipe(Group, "panel_inner", 160, 160, "inset box inside a dialog for goals, rewards or text", c => Ui.Inset(c, new SKRect(6, 6, 154, 154), 34)) { Border = SliceBorder.All(50) };
+        yield return new SpriteRecipe(Group, "panel_header", 420, 130, "title ribbon across the top of a dialog", c => Ui.Ribbon(c, new SKRect(8, 8, 412, 118), new SKColor(0xFF, 0x5A, 0x78))) { Border = new SliceBorder(130, 0, 130, 0) };
+        yield return new SpriteRecipe(Group, "panel_header_gold", 420, 130, "gold title ribbon of the win dialog", c => Ui.Ribbon(c, new SKRect(8, 8, 412, 118), new SKColor(0xFF, 0xB8, 0x2A))) { Border = new SliceBorder(130, 0, 130, 0) };
+        yield return new SpriteRecipe(Group, "panel_header_blue", 420, 130, "blue title ribbon of the fail and pause dialogs", c => Ui.Ribbon(c, new SKRect(8, 8, 412, 118), new SKColor(0x4A, 0x9C, 0xF0))) { Border = new SliceBorder(130, 0, 130, 0) };
         foreach (var (name, col) in new[] { ("green", Palette.ButtonGreen), ("orange", Palette.ButtonOrange), ("blue", Palette.ButtonBlue), ("red", Palette.ButtonRed), ("purple", Palette.ButtonPurple), ("gray", Palette.ButtonGray) })
         {
             var k = col;
-            yield return new SpriteSpec(Group, "button_" + name, 240, 116, $"{name} button (the caption is drawn on it)", c => Ui.Button(c, new SKRect(8, 6, 232, 108), k, 44)) { Border = new SliceBorder(56, 20, 56, 20) };
+            yield return new SpriteRecipe(Group, "button_" + name, 240, 116, $"{name} button (the caption is drawn on it)", c => Ui.Button(c, new SKRect(8, 6, 232, 108), k, 44)) { Border = new SliceBorder(56, 20, 56, 20) };
         }
-        yield return new SpriteSpec(Group, "button_close", 104, 104, "round close button in a dialog's corner", c => IconPainter.Close(c, 4, 4, 96));
-        yield return new SpriteSpec(Group, "button_round", 128, 128, "round blue button that carries an icon", c => Ui.RoundButton(c, 64, 58, 54, Palette.ButtonBlue));
-        yield return new SpriteSpec(Group, "button_video", 340, 130, "revive by video: green button with the video icon on its left", c => IconButton(c, Palette.ButtonGreen, IconPainter.Video));
-        yield return new SpriteSpec(Group, "button_diamond", 340, 130, "revive with diamonds: blue button with the diamond icon", c => IconButton(c, Palette.ButtonBlue, IconPainter.Diamond));
-        yield return new SpriteSpec(Group, "button_gold", 340, 130, "revive with gold: orange button with the ingot icon", c => IconButton(c, Palette.ButtonOrange, IconPainter.Ingot));
-        yield return new SpriteSpec(Group, "start_button", 460, 170, "big start button of the start screen (caption drawn on it)", StartButton);
-        yield return new SpriteSpec(Group, "goals_banner", 320, 240, "goals banner sliding across at a level's start", GoalsBanner) { Border = new SliceBorder(110, 80, 110, 80) };
-        yield return new SpriteSpec(Group, "level_badge", 300, 300, "level number badge of the goals banner and the win dialog", LevelBadge);
-        yield return new SpriteSpec(Group, "revive_heart", 260, 240, "big heart with a plus: the revive dialog's picture", ReviveHeart);
-        yield return new SpriteSpec(Group, "fail_heart", 260, 240, "broken heart: the fail dialog's picture", FailHeart);
-        yield return new SpriteSpec(Group, "win_rays", 640, 640, "turning sunburst behind the win stars", WinRays);
-        yield return new SpriteSpec(Group, "win_star_on", 200, 200, "big star of the win dialog, earned", c => BigStar(c, true));
-        yield return new SpriteSpec(Group, "win_star_off", 200, 200, "big star slot of the win dialog, not earned", c => BigStar(c, false));
-        yield return new SpriteSpec(Group, "slider_track", 200, 44, "track of the pause dialog's volume sliders", c => Ui.Plate(c, new SKRect(4, 6, 196, 38), new SKColor(0xE0, 0xC4, 0x98), new SKColor(0x9A, 0x5B, 0x2E))) { Border = new SliceBorder(22, 0, 22, 0) };
-        yield return new SpriteSpec(Group, "slider_fill", 180, 28, "filled part of a volume slider", SliderFill) { Border = new SliceBorder(14, 0, 14, 0) };
-        yield return new SpriteSpec(Group, "slider_knob", 72, 72, "knob of a volume slider", c => { using var k = Shapes.Circle(36, 34, 28); Shade.Glossy(c, k, new SKColor(0xFF, 0xF6, 0xE8), 4, outlineColor: Palette.PanelBrownDark, light: 0.3f); });
-        yield return new SpriteSpec(Group, "checkbox_off", 72, 72, "empty tick box (privacy consent)", c => Checkbox(c, false));
-        yield return new SpriteSpec(Group, "checkbox_on", 72, 72, "ticked box", c => Checkbox(c, true));
-        yield return new SpriteSpec(Group, "toast", 240, 90, "dark pill behind a toast text", c => { using var p = Shapes.RoundRect(new SKRect(4, 4, 236, 86), 41); using var f = Shade.Fill(new SKColor(0x1E, 0x16, 0x30, 0xD8)); c.DrawPath(p, f); }) { Border = new SliceBorder(44, 0, 44, 0) };
-        yield return new SpriteSpec(Group, "logo", 900, 380, "game logo \"Wuffalo\"", c => Logo(c, fonts));
-        yield return new SpriteSpec(Group, "dim", 16, 16, "white square to tint as the screen dimmer behind dialogs", c => c.Clear(SKColors.White));
+        yield return new SpriteRecipe(Group, "button_close", 104, 104, "round close button in a dialog's corner", c => IconPainter.Close(c, 4, 4, 96));
+        yield return new SpriteRecipe(Group, "button_round", 128, 128, "round blue button that carries an icon", c => Ui.RoundButton(c, 64, 58, 54, Palette.ButtonBlue));
+        yield return new SpriteRecipe(Group, "button_video", 340, 130, "revive by video: green button with the video icon on its left", c => IconButton(c, Palette.ButtonGreen, IconPainter.Video));
+        yield return new SpriteRecipe(Group, "button_diamond", 340, 130, "revive with diamonds: blue button with the diamond icon", c => IconButton(c, Palette.ButtonBlue, IconPainter.Diamond));
+        yield return new SpriteRecipe(Group, "button_gold", 340, 130, "revive with gold: orange button with the ingot icon", c => IconButton(c, Palette.ButtonOrange, IconPainter.Ingot));
+        yield return new SpriteRecipe(Group, "start_button", 460, 170, "big start button of the start screen (caption drawn on it)", StartButton);
+        yield return new SpriteRecipe(Group, "goals_banner", 320, 240, "goals banner sliding across at a level's start", GoalsBanner) { Border = new SliceBorder(110, 80, 110, 80) };
+        yield return new SpriteRecipe(Group, "level_badge", 300, 300, "level number badge of the goals banner and the win dialog", LevelBadge);
+        yield return new SpriteRecipe(Group, "revive_heart", 260, 240, "big heart with a plus: the revive dialog's picture", ReviveHeart);
+        yield return new SpriteRecipe(Group, "fail_heart", 260, 240, "broken heart: the fail dialog's picture", FailHeart);
+        yield return new SpriteRecipe(Group, "win_rays", 640, 640, "turning sunburst behind the win stars", WinRays);
+        yield return new SpriteRecipe(Group, "win_star_on", 200, 200, "big star of the win dialog, earned", c => BigStar(c, true));
+        yield return new SpriteRecipe(Group, "win_star_off", 200, 200, "big star slot of the win dialog, not earned", c => BigStar(c, false));
+        yield return new SpriteRecipe(Group, "slider_track", 200, 44, "track of the pause dialog's volume sliders", c => Ui.Plate(c, new SKRect(4, 6, 196, 38), new SKColor(0xE0, 0xC4, 0x98), new SKColor(0x9A, 0x5B, 0x2E))) { Border = new SliceBorder(22, 0, 22, 0) };
+        yield return new SpriteRecipe(Group, "slider_fill", 180, 28, "filled part of a volume slider", SliderFill) { Border = new SliceBorder(14, 0, 14, 0) };
+        yield return new SpriteRecipe(Group, "slider_knob", 72, 72, "knob of a volume slider", c => { using var k = Shapes.Circle(36, 34, 28); Shade.Glossy(c, k, new SKColor(0xFF, 0xF6, 0xE8), 4, outlineColor: Palette.PanelBrownDark, light: 0.3f); });
+        yield return new SpriteRecipe(Group, "checkbox_off", 72, 72, "empty tick box (privacy consent)", c => Checkbox(c, false));
+        yield return new SpriteRecipe(Group, "checkbox_on", 72, 72, "ticked box", c => Checkbox(c, true));
+        yield return new SpriteRecipe(Group, "toast", 240, 90, "dark pill behind a toast text", c => { using var p = Shapes.RoundRect(new SKRect(4, 4, 236, 86), 41); using var f = Shade.Fill(new SKColor(0x1E, 0x16, 0x30, 0xD8)); c.DrawPath(p, f); }) { Border = new SliceBorder(44, 0, 44, 0) };
+        yield return new SpriteRecipe(Group, "logo", 900, 380, "game logo \"Wuffalo\"", c => Logo(c, fonts));
+        yield return new SpriteRecipe(Group, "dim", 16, 16, "white square to tint as the screen dimmer behind dialogs", c => c.Clear(SKColors.White));
     }
 
     private static void IconButton(SKCanvas c, SKColor col, Action<SKCanvas, float, float, float> icon)

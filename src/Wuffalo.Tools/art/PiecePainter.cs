@@ -8,25 +8,25 @@ public static class PiecePainter
     public const int Size = 140;
     private const string Group = "pieces";
 
-    public static IEnumerable<SpriteSpec> Sprites()
+    public static IEnumerable<SpriteRecipe> Sprites()
     {
         for (int id = 1; id <= 6; id++)
         {
             int k = id;
             string w = Palette.PieceWords[k];
-            yield return new SpriteSpec(Group, $"piece_{k}", Size, Size, $"piece colour {k}: {w}", c => Piece(c, k, Marker.None));
-            yield return new SpriteSpec(Group, $"piece_{k}_H", Size, Size, $"colour {k} row-line piece (clears its row)", c => Piece(c, k, Marker.Row));
-            yield return new SpriteSpec(Group, $"piece_{k}_S", Size, Size, $"colour {k} column-line piece (clears its column)", c => Piece(c, k, Marker.Column));
-            yield return new SpriteSpec(Group, $"piece_{k}_T", Size, Size, $"colour {k} bomb piece", c => Piece(c, k, Marker.Bomb));
-            yield return new SpriteSpec(Group, $"piece_{k}_F", Size, Size, $"colour {k} fire piece", c => Piece(c, k, Marker.Fire));
-            yield return new SpriteSpec(Group, $"piece_{k}_hint", Size, Size, $"colour {k} piece, bright look for the hint pulse and selection", c => Piece(c, k, Marker.None, bright: true));
+            yield return new SpriteRecipe(Group, $"piece_{k}", Size, Size, $"piece colour {k}: {w}", c => Piece(c, k, Marker.None));
+            yield return new SpriteRecipe(Group, $"piece_{k}_H", Size, Size, $"colour {k} row-line piece (clears its row)", c => Piece(c, k, Marker.Row));
+            yield return new SpriteRecipe(Group, $"piece_{k}_S", Size, Size, $"colour {k} column-line piece (clears its column)", c => Piece(c, k, Marker.Column));
+            yield return new SpriteRecipe(Group, $"piece_{k}_T", Size, Size, $"colour {k} bomb piece", c => Piece(c, k, Marker.Bomb));
+            yield return new SpriteRecipe(Group, $"piece_{k}_F", Size, Size, $"colour {k} fire piece", c => Piece(c, k, Marker.Fire));
+            yield return new SpriteRecipe(Group, $"piece_{k}_hint", Size, Size, $"colour {k} piece, bright look for the hint pulse and selection", c => Piece(c, k, Marker.None, bright: true));
         }
-        yield return new SpriteSpec(Group, "piece_rainbow", Size, Size, "rainbow piece (element 17): clears every piece of one colour", Rainbow);
-        yield return new SpriteSpec(Group, "special_hline", Size, Size, "colourless row-line special (element 8)", c => Colourless(c, Marker.Row));
-        yield return new SpriteSpec(Group, "special_vline", Size, Size, "colourless column-line special (element 9)", c => Colourless(c, Marker.Column));
-        yield return new SpriteSpec(Group, "special_bomb", Size, Size, "colourless bomb special (element 10)", c => Colourless(c, Marker.Bomb));
-        yield return new SpriteSpec(Group, "special_fire", Size, Size, "colourless fire special (element 11)", c => Colourless(c, Marker.Fire));
-        yield return new SpriteSpec(Group, "selection", Size, Size, "ring drawn under the piece the player has picked", Selection);
+        yield return new SpriteRecipe(Group, "piece_rainbow", Size, Size, "rainbow piece (element 17): clears every piece of one colour", Rainbow);
+        yield return new SpriteRecipe(Group, "special_hline", Size, Size, "colourless row-line special (element 8)", c => Colourless(c, Marker.Row));
+        yield return new SpriteRecipe(Group, "special_vline", Size, Size, "colourless column-line special (element 9)", c => Colourless(c, Marker.Column));
+        yield return new SpriteRecipe(Group, "special_bomb", Size, Size, "colourless bomb special (element 10)", c => Colourless(c, Marker.Bomb));
+        yield return new SpriteRecipe(Group, "special_fire", Size, Size, "colourless fire special (element 11)", c => Colourless(c, Marker.Fire));
+        yield return new SpriteRecipe(Group, "selection", Size, Size, "ring drawn under the piece the player has picked", Selection);
     }
 
     public enum Marker { None, Row, Column, Bomb, Fire }

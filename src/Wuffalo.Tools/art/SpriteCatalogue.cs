@@ -5,7 +5,7 @@ public sealed class SpriteCatalogue
 {
     public SpriteCatalogue(Fonts fonts)
     {
-        var all = new List<SpriteSpec>();
+        var all = new List<SpriteRecipe>();
         all.AddRange(PiecePainter.Sprites());
         all.AddRange(BlockerPainter.Sprites());
         all.AddRange(BoardPainter.Sprites());
@@ -22,5 +22,5 @@ public sealed class SpriteCatalogue
         if (dup != null) throw new InvalidOperationException("two sprites named " + dup.Key);
     }
 
-    public IReadOnlyList<SpriteSpec> All { get; }
+    public IReadOnlyList<SpriteRecipe> All { get; }
 }

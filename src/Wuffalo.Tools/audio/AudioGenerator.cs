@@ -6,14 +6,14 @@ namespace Wuffalo.Tools.Audio;
 public static class AudioGenerator
 {
     /// <summary>Writes the chosen sounds (all when no filter is given) under outFolder; returns what was written.</summary>
-    public static IReadOnlyList<SoundSpec> Generate(string outFolder, Func<SoundSpec, bool>? filter = null)
+    public static IReadOnlyList<SoundRecipe> Generate(string outFolder, Func<SoundRecipe, bool>? filter = null)
     {
         var chosen = SoundCatalogue.All.Where(s => filter == null || filter(s)).ToList();
-        Parallel.ForEach(chosen, spec =>
+        Parallel.ForEach(chosen, recipe =>
         {
-            var file = Path.Combine(outFolder, spec.File + ".wav");
+            var file = Path.Combine(outFolder, recipe.File + ".wav");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Wave.Encode(spec.Render()));
+            File.WriteAllBytes(file, Wave.Encode(recipe.Render()));
         });
         if (filter == null) File.WriteAllText(Path.Combine(outFolder, "README.md"), Readme(outFolder));
         return chosen;

@@ -5,14 +5,14 @@ namespace Wuffalo.Tools.Audio;
 /// <summary>Every key of the sound table with its clip. The keys are the texts the game plays; the files are ours.</summary>
 public static class SoundCatalogue
 {
-    private static SoundSpec M(string key, string file, bool loop, string what, Func<float[]> render) => new(key, "music/music_" + file, true, loop, what, render);
-    private static SoundSpec S(string key, string file, string what, Func<float[]> render) => new(key, "sfx/sfx_" + file, false, false, what, render);
+    private static SoundRecipe M(string key, string file, bool loop, string what, Func<float[]> render) => new(key, "music/music_" + file, true, loop, what, render);
+    private static SoundRecipe S(string key, string file, string what, Func<float[]> render) => new(key, "sfx/sfx_" + file, false, false, what, render);
 
-    public static IReadOnlyList<SoundSpec> All { get; } = Build();
+    public static IReadOnlyList<SoundRecipe> All { get; } = Build();
 
-    private static IReadOnlyList<SoundSpec> Build()
+    private static IReadOnlyList<SoundRecipe> Build()
     {
-        var all = new List<SoundSpec>
+        var all = new List<SoundRecipe>
         {
             M("BGM", "level", true, "level music, a cheerful loop", Music.LevelLoop),
             M("胜利BGM", "win", false, "win jingle when the settlement starts", Music.WinJingle),

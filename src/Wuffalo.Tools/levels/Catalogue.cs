@@ -48,7 +48,7 @@ public static class Catalogue
     /// <summary>The data asset the table tool makes of the catalogue's sheet.</summary>
     public static string AssetText(int levels)
     {
-        var spec = new TableSpec(Workbook, levelInfo.AssetId, TableGeneration.New, RelativePath);
-        return TableBuilder.Build(spec, new[] { new WorkbookSheet(levelInfo.AssetId, Rows(levels)) }).Files[0].Text;
+        var job = new TableJob(Workbook, levelInfo.AssetId, TableGeneration.New, RelativePath);
+        return TableBuilder.Build(job, new[] { new WorkbookSheet(levelInfo.AssetId, Rows(levels)) }).Files[0].Text;
     }
 }

@@ -7,8 +7,8 @@ namespace Wuffalo.Tools.Templates;
 /// <summary>
 /// The blocker looks that carry a component of their own, written over the plain visuals of the same name:
 /// the cat window (its window image folds shut), the mouse hole (its beam), the spawner (a sparkle at each new
-/// piece), the colour box (four juice slots) with the juices, and the jelly; and the blockers' particle
-/// effects (feathers, bubble pops, mud, sand, crumbs, ice shards).
+/// piece), the colour box (four juice slots) with the juices, and the jelly. The blockers' particle effects are
+/// the board's (<see cref="BoardTemplates"/>).
 /// </summary>
 internal sealed class BlockerTemplates
 {
@@ -29,7 +29,6 @@ internal sealed class BlockerTemplates
         Spawner(holder);
         ColourBox(holder);
         Jelly(holder);
-        foreach (var (name, sprites, colour, gravity) in s_effects) Effect(holder, name, sprites, colour, gravity);
     }
 
     private void CatWindow(Transform holder)
@@ -99,38 +98,6 @@ internal sealed class BlockerTemplates
         _ui.Image(Ui.Rect("Cube", go.transform, Cell, Cell), "jelly").color = new Color(1, 1, 1, 0.75f);
         go.AddComponent<jellyControll>().imageObj = inside.transform;
         _save(go, "elements/grid_jelly");
-    }
-
-    // ---- particle effects ----
-
-    private static readonly (string Name, string[] Sprites, Color Colour, float Gravity)[] s_effects =
-    {
-        ("Niao", new[] { "feather" }, Color.white, 60f),
-        ("QiPao", new[] { "bubble_pop" }, new Color(0.85f, 0.95f, 1f, 1f), 0f),
-        ("YuNi", new[] { "mud_splat" }, Color.white, 260f),
-        ("YuNiBingDong", new[] { "mud_splat", "ice_shard" }, Color.white, 260f),
-        ("TianPin", new[] { "sand_puff" }, Color.white, 120f),
-        ("BingGan", new[] { "crumb" }, Color.white, 260f),
-        ("BingDong", new[] { "ice_shard" }, Color.white, 260f),
-        ("BingDiBan", new[] { "ice_shard" }, Color.white, 200f),
-    };
-
-    /// <summary>A pooled burst: a holder whose children each throw a few sprites out and fade them.</summary>
-    private void Effect(Transform holder, string name, string[] sprites, Color colour, float gravity)
-    {
-        var go = Ui.Rect(name, holder, 10, 10);
-        var body = Ui.Rect("Body", go.transform, 10, 10);
-        foreach (var sprite in sprites)
-        {
-            var ps = Burst(Ui.Rect(sprite, body.transform, 10, 10), sprite, colour, sprite == "bubble_pop" ? 1 : 7, gravity);
-            if (sprite == "bubble_pop")
-            {
-                ps.startSpeed = 0f;
-                ps.startSize = new FloatRange(60f, 60f);
-                ps.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.3f);
-            }
-        }
-        _save(go, "effects/" + name);
     }
 
     private ParticleSystem Burst(GameObject go, string sprite, Color colour, int count, float gravity)

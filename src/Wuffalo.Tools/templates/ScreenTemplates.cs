@@ -100,6 +100,7 @@ internal sealed class ScreenTemplates
         Ui.Text(Ui.Rect("Ask", panel, 520, 50, 0, -40), "再给你 5 步，继续挑战？", 32, Ui.Ink);
         dead.reviveButton = _ui.Button("Revive", panel, "button_video", 340, 130, 0, -130, "      继续 +5", 34);
         dead.giveUpButton = _ui.Button("GiveUp", panel, "button_gray", 220, 96, 0, -250, "放弃", 32);
+        Mascot(go.transform, "Mascot", 190, HudMascot.X, HudMascot.Y + 8, "shibai", loop: true, new Vector2(0, 0));
         _save(go, "screens/" + GameControll.ReviveTemplate);
     }
 
@@ -108,14 +109,95 @@ internal sealed class ScreenTemplates
         var go = Dialog(holder, GameControll.WinTemplate, "panel_header_gold", "过关！", 600);
         var panel = go.transform.Find("Panel")!;
         var win = go.AddComponent<PanelWin>();
-        _ui.Image(Ui.Rect("Rays", panel, 420, 420, 0, 60), "win_rays").color = new Color(1, 1, 1, 0.5f);
+        var rays = Ui.Rect("Rays", panel, 460, 460, 0, 70);
+        _ui.Image(rays, "win_rays").color = new Color(1, 1, 1, 0.55f);
+        Clip(rays, "win_rays_spin");
+        rays.transform.SetAsFirstSibling();
         for (int i = 0; i < 3; i++)
-            _ui.Image(Ui.Rect("Star" + i, panel, i == 1 ? 120 : 96, i == 1 ? 120 : 96, (i - 1) * 120, i == 1 ? 90 : 70), "win_star_on");
-        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -30), "第 1 关", 40, Ui.Ink);
-        win.nextButton = _ui.Button("Next", panel, "button_green", 300, 120, 0, -140, "下一关", 40);
+        {
+            var star = Ui.Rect("Star" + i, panel, i == 1 ? 130 : 104, i == 1 ? 130 : 104, (i - 1) * 130, i == 1 ? 96 : 72);
+            _ui.Image(star, "win_star_on");
+            star.transform.localScale = Vector3.Zero;
+            star.AddComponent<animationEvent>();
+            Clip(star, "win_star_pop_" + i);
+        }
+        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -40), "第 1 关", 40, Ui.Ink);
+        win.nextButton = _ui.Button("Next", panel, "button_green", 300, 120, 0, -150, "下一关", 40);
+        Clip(win.nextButton.gameObject, "button_pulse");
         win.homeButton = _ui.Button("Home", panel, "button_round", 90, 90, -220, -230, "");
         _ui.Image(Ui.Rect("Icon", win.homeButton.transform, 56, 56), "home");
+        // In front of the HUD's mascot, which it covers while the panel is open.
+        Mascot(go.transform, "Mascot", 190, HudMascot.X, HudMascot.Y + 8, "shengli", loop: true, new Vector2(0, 0));
+        Confetti(go.transform);
         _save(go, "screens/" + GameControll.WinTemplate);
+    }
+
+    /// <summary>Where the HUD's mascot stands, from the bottom-left corner of the screen.</summary>
+    private static readonly Vector2 HudMascot = new(95, 175);
+
+    /// <summary>A keyframe clip that plays by itself when the object appears.</summary>
+    private static void Clip(GameObject go, string clip)
+    {
+        var anim = go.AddComponent<Animation>();
+        anim.clip = Resources.Load<AnimationClip>(MotionAssets.ClipFolder + "/" + clip)
+            ?? throw new InvalidOperationException("no clip " + clip);
+        anim.playAutomatically = true;
+    }
+
+    /// <summary>The mascot's skeleton on an image; a looping pose, or (with a state machine) its idle picks.</summary>
+    private GameObject Mascot(Transform parent, string name, float size, float x, float y, string pose, bool loop, Vector2? anchor = null)
+    {
+        var go = Ui.Rect(name, parent, size, size, x, y, anchor);
+        _ui.Image(go, "mascot_idle_0").preserveAspect = true;
+        var skeleton = go.AddComponent<SkeletonAnimator>();
+        skeleton.skeletonData = Resources.Load<SkeletonData>(MotionAssets.SkeletonFolder + "/skel_mascot")
+            ?? throw new InvalidOperationException("no mascot skeleton");
+        skeleton.startingAnimation = pose;
+        skeleton.startingLoop = loop;
+        return go;
+    }
+
+    /// <summary>The mascot that idles, answers a tap and celebrates a win.</summary>
+    private void LiveMascot(Transform parent, float size, float x, float y, Vector2? anchor = null)
+    {
+        var go = Mascot(parent, "Mascot", size, x, y, CatSpine.Idle, loop: false, anchor);
+        go.GetComponent<Image>()!.raycastTarget = true;
+        var cat = go.AddComponent<CatSpine>();
+        cat.m_DogSpine = go.GetComponent<SkeletonAnimator>();
+        cat.button = go.AddComponent<Button>();
+        cat.button.transition = Selectable.Transition.None;
+    }
+
+    /// <summary>Confetti falling over the whole screen, in the four confetti colours.</summary>
+    private void Confetti(Transform parent)
+    {
+        var root = new GameObject("Confetti");
+        root.transform.SetParent(parent, false);
+        root.transform.localPosition = new Vector3(0, 700, 0);
+        for (int i = 0; i < 4; i++)
+        {
+            var child = new GameObject("confetti_" + i);
+            child.transform.SetParent(root.transform, false);
+            var ps = child.AddComponent<ParticleSystem>();
+            ps.looping = true;
+            ps.playOnAwake = true;
+            ps.duration = 2f;
+            ps.rateOverTime = 1.6f;
+            ps.bursts.Add(new ParticleBurst(0f, 3));
+            ps.maxParticles = 30;
+            ps.startLifetime = new FloatRange(8f, 10f);
+            ps.startSpeed = new FloatRange(50f, 110f);
+            ps.startSize = new FloatRange(18f, 28f);
+            ps.startRotation = new FloatRange(0f, 360f);
+            ps.rotationSpeed = new FloatRange(-220f, 220f);
+            ps.gravity = 12f;
+            ps.shape = ParticleShape.Rectangle;
+            ps.shapeSize = new Vector2(760f, 20f);
+            ps.shapeDirection = 270f;
+            ps.simulationSpace = ParticleSpace.World;
+            ps.sprite = _ui.Sprite("confetti_" + i);
+            ps.sortingOrder = 1;
+        }
     }
 
     // ---- the scene ----
@@ -127,6 +209,8 @@ internal sealed class ScreenTemplates
     {
         var root = Ui.Rect(GameEntry.GameSceneName, holder, 720, 1280);
         root.transform.localPosition = new Vector3(360, 640, 0);
+        // First, so that every asset is loaded and the developer switches applied before the rest wakes.
+        root.AddComponent<LaunchScript>();
         var canvas = root.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         root.AddComponent<GraphicRaycaster>();
@@ -172,6 +256,7 @@ internal sealed class ScreenTemplates
         foreach (var v in pooledVisuals) effects.defaultPoolList.Add(new defaultEntity { objName = v, nums = 14 });
         effects.defaultPoolList.Add(new defaultEntity { objName = gridControll.ClearEffect, nums = 16 });
         effects.defaultPoolList.Add(new defaultEntity { objName = goalItem.FlyerTemplate, nums = 6 });
+        foreach (var (name, count) in BoardTemplates.ParticleEffects) effects.particlPoolList.Add(new defaultEntity { objName = name, nums = count });
         var gc = services.AddComponent<GameControll>();
         gc.gridLayerControl = layerRoots;
         gc.parentTran = board.transform;
@@ -233,6 +318,8 @@ internal sealed class ScreenTemplates
         skip.gameObject.SetActive(false);
         hud.jumpButton = skip.gameObject;
 
+        LiveMascot(go.transform, 150, HudMascot.X, HudMascot.Y, new Vector2(0, 0));
+
         var finger = Ui.Rect("Finger", go.transform, 60, 75);
         _ui.Image(finger, "guide_finger");
         finger.SetActive(false);
@@ -257,10 +344,12 @@ internal sealed class ScreenTemplates
             else if (i == 1) main.coinText = t;
             else main.starText = t;
         }
-        var badge = Ui.Rect("LevelBadge", go.transform, 220, 220, 0, 20);
-        _ui.Image(badge, "level_badge");
-        main.levelText = Ui.Text(Ui.Rect("Level", go.transform, 400, 70, 0, -130), "关卡 1", 48, Color.white, TextAnchor.MiddleCenter, outline: true);
-        main.startButton = _ui.Button("Start", go.transform, "start_button", 400, 148, 0, -300, caption, 52);
+        LiveMascot(go.transform, 300, 0, -70);
+        main.startButton = _ui.Button("Start", go.transform, "start_button", 420, 156, 0, -335, caption, 54);
+        Clip(main.startButton.gameObject, "button_pulse");
+        var plate = Ui.Rect("LevelPlate", go.transform, 250, 76, 0, -475);
+        _ui.Image(plate, "level_plate", sliced: true);
+        main.levelText = Ui.Text(Ui.Rect("Level", plate.transform, 250, 76), "关卡 1", 40, Color.white, TextAnchor.MiddleCenter, outline: true);
         return main;
     }
 }

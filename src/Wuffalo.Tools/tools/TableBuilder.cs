@@ -15,45 +15,45 @@ public static class TableBuilder
     private static readonly HashSet<string> s_numberTypes = new(StringComparer.Ordinal) { "int", "float", "List<int>", "List<float>", "List<bool>" };
     private static readonly HashSet<string> s_boolTexts = new(StringComparer.Ordinal) { "", "0", "1", "True", "False", "true", "false", "TRUE", "FALSE" };
 
-    public static TableOutput Build(TableSpec spec)
+    public static TableOutput Build(TableJob job)
     {
-        var workbookName = Path.GetFileName(spec.Workbook);
+        var workbookName = Path.GetFileName(job.Workbook);
         List<WorkbookSheet> sheets;
         try
         {
-            sheets = WorkbookReader.Read(spec.Workbook, spec.Generation == TableGeneration.Old ? FileShare.None : FileShare.ReadWrite);
+            sheets = WorkbookReader.Read(job.Workbook, job.Generation == TableGeneration.Old ? FileShare.None : FileShare.ReadWrite);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new TableInputException($"{workbookName}: cannot read the workbook: {e.Message}", e);
         }
-        return Build(spec, sheets);
+        return Build(job, sheets);
     }
 
     /// <summary>The files of already read sheets (the workbook path only names them in messages).</summary>
-    public static TableOutput Build(TableSpec spec, IReadOnlyList<WorkbookSheet> workbook)
+    public static TableOutput Build(TableJob job, IReadOnlyList<WorkbookSheet> workbook)
     {
-        var check = new Check(Path.GetFileName(spec.Workbook), workbook);
-        var sheets = check.Sheets(spec);
+        var check = new Check(Path.GetFileName(job.Workbook), workbook);
+        var sheets = check.Sheets(job);
         var files = new List<(string, string)>();
         try
         {
-            var header = spec.Generation == TableGeneration.Old ? BuildCommonFunction.WriteDataAsset(spec.Table) : Commonfun.WriteDataAsset(spec.Table);
+            var header = job.Generation == TableGeneration.Old ? BuildCommonFunction.WriteDataAsset(job.Table) : Commonfun.WriteDataAsset(job.Table);
             var lines = new List<string>(header);
-            if (spec.Field != null)
+            if (job.Field != null)
             {
-                lines.Add("  " + spec.Field + ":");
+                lines.Add("  " + job.Field + ":");
                 lines.AddRange(Wrap(0, () => BuildCommonFunction.ResloveData(sheets[0])));
             }
-            else lines.AddRange(spec.Generation == TableGeneration.Old ? BuildCommonFunction.ResloveDataMul(sheets) : Commonfun.ResloveDataMul(sheets));
-            files.Add((spec.Asset, Text(lines)));
-            if (spec.ClassSource != null)
+            else lines.AddRange(job.Generation == TableGeneration.Old ? BuildCommonFunction.ResloveDataMul(sheets) : Commonfun.ResloveDataMul(sheets));
+            files.Add((job.Asset, Text(lines)));
+            if (job.ClassSource != null)
             {
-                var source = spec.Generation == TableGeneration.Old
-                    ? BuildCommonFunction.WriteClassSource(sheets[0], spec.Table, sheets.Count)
-                    : Commonfun.WriteClassSource(sheets[0], spec.Table, sheets.Count);
-                files.Add((spec.ClassSource, Text(source)));
-                if (spec.Meta) files.Add((spec.ClassSource + DataAssetFormat.MetaExtension, Text(BuildCommonFunction.WriteClassSourceMeta(spec.Table))));
+                var source = job.Generation == TableGeneration.Old
+                    ? BuildCommonFunction.WriteClassSource(sheets[0], job.Table, sheets.Count)
+                    : Commonfun.WriteClassSource(sheets[0], job.Table, sheets.Count);
+                files.Add((job.ClassSource, Text(source)));
+                if (job.Meta) files.Add((job.ClassSource + DataAssetFormat.MetaExtension, Text(BuildCommonFunction.WriteClassSourceMeta(job.Table))));
             }
         }
         catch (TableBuildException e)
@@ -76,7 +76,7 @@ public static class TableBuilder
     public static bool IsFieldName(string text) =>
         text.Length > 0 && (char.IsLetter(text[0]) || text[0] == '_') && text.All(c => char.IsLetterOrDigit(c) || c == '_');
 
-    /// <summary>The checks of one workbook against its spec; collects warnings and raises the first fault.</summary>
+    /// <summary>The checks of one workbook against its settings; collects warnings and raises the first fault.</summary>
     private sealed class Check
     {
         private readonly string _workbook;
@@ -91,32 +91,32 @@ public static class TableBuilder
         public List<string> Warnings { get; } = new();
 
         /// <summary>The sheets cut to the columns their header names, after every check has passed.</summary>
-        public List<List<List<string>>> Sheets(TableSpec spec)
+        public List<List<List<string>>> Sheets(TableJob job)
         {
-            if (!IsFieldName(spec.Table)) throw Fault(null, null, $"the table name '{spec.Table}' cannot name a class");
+            if (!IsFieldName(job.Table)) throw Fault(null, null, $"the table name '{job.Table}' cannot name a class");
             if (_sheets.Count == 0) throw Fault(null, null, "the workbook holds no sheet");
-            if (spec.Sheets is int expected && expected != _sheets.Count)
+            if (job.Sheets is int expected && expected != _sheets.Count)
                 throw Fault(null, null, $"the table has {expected} sheet{(expected == 1 ? "" : "s")} but the workbook holds {_sheets.Count}: {string.Join(", ", _sheets.Select(s => "'" + s.Name + "'"))}");
-            if (spec.Field != null)
+            if (job.Field != null)
             {
-                if (spec.Generation != TableGeneration.Old) throw Fault(null, null, $"a named list field ('{spec.Field}') is for old-generation tables");
-                if (!IsFieldName(spec.Field)) throw Fault(null, null, $"the list field name '{spec.Field}' cannot name a field");
-                if (_sheets.Count != 1) throw Fault(null, null, $"a table with the list field '{spec.Field}' has one sheet, the workbook holds {_sheets.Count}");
-                if (spec.ClassSource != null) throw Fault(null, null, $"a generated class names its list field m_sheet1, not '{spec.Field}'; write the class of this table by hand");
+                if (job.Generation != TableGeneration.Old) throw Fault(null, null, $"a named list field ('{job.Field}') is for old-generation tables");
+                if (!IsFieldName(job.Field)) throw Fault(null, null, $"the list field name '{job.Field}' cannot name a field");
+                if (_sheets.Count != 1) throw Fault(null, null, $"a table with the list field '{job.Field}' has one sheet, the workbook holds {_sheets.Count}");
+                if (job.ClassSource != null) throw Fault(null, null, $"a generated class names its list field m_sheet1, not '{job.Field}'; write the class of this table by hand");
             }
             var result = new List<List<List<string>>>();
             int width = 0;
             for (int s = 0; s < _sheets.Count; s++)
             {
-                bool ownHeader = s == 0 || spec.Generation == TableGeneration.Old;
-                if (ownHeader) width = Header(s, spec);
+                bool ownHeader = s == 0 || job.Generation == TableGeneration.Old;
+                if (ownHeader) width = Header(s, job);
                 result.Add(Cut(s, width, ownHeader));
             }
             return result;
         }
 
         /// <summary>Checks the header rows of sheet <paramref name="s"/>; the number of columns they name.</summary>
-        private int Header(int s, TableSpec spec)
+        private int Header(int s, TableJob job)
         {
             var rows = _sheets[s].Rows;
             if (rows.Count < TableData.FirstDataRow)
@@ -137,7 +137,7 @@ public static class TableBuilder
                 if (!s_types.Contains(type))
                     throw Fault(s, TableData.TypeRow, $"column {Column(c)} ({name}): the type '{type}' is not one of {string.Join(", ", TableData.FieldTypes)}");
             }
-            if (spec.ClassSource != null && s == 0)
+            if (job.ClassSource != null && s == 0)
             {
                 int id = names.IndexOf("m_Id");
                 if (id < 0 || id >= width || types[id] != "int") throw Fault(s, TableData.NameRow, "the table class looks rows up by an int column named m_Id, which this sheet lacks");

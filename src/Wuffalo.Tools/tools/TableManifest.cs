@@ -29,12 +29,12 @@ public static class TableManifest
         [JsonPropertyName("meta")] public bool Meta { get; set; }
     }
 
-    /// <summary>The specs of every workbook in the folder, in file-name order (Excel's "~$" lock files left out).</summary>
-    public static List<TableSpec> Load(string root)
+    /// <summary>The jobs of every workbook in the folder, in file-name order (Excel's "~$" lock files left out).</summary>
+    public static List<TableJob> Load(string root)
     {
         var folder = Path.Combine(root, Folder);
         var entries = ReadEntries(Path.Combine(folder, FileName));
-        var specs = new List<TableSpec>();
+        var jobs = new List<TableJob>();
         var workbooks = Directory.Exists(folder)
             ? Directory.GetFiles(folder, "*" + WorkbookEnding).Select(Path.GetFileName).OfType<string>()
                 .Where(n => !n.StartsWith("~$", StringComparison.Ordinal)).OrderBy(n => n, StringComparer.Ordinal).ToList()
@@ -44,19 +44,19 @@ public static class TableManifest
         foreach (var name in workbooks)
         {
             entries.TryGetValue(name, out var entry);
-            specs.Add(Spec(root, Path.Combine(folder, name), entry));
+            jobs.Add(Job(root, Path.Combine(folder, name), entry));
         }
-        return specs;
+        return jobs;
     }
 
-    /// <summary>The spec of one workbook from its settings (none: the defaults).</summary>
-    public static TableSpec Spec(string root, string workbook, Entry? entry)
+    /// <summary>The job of one workbook from its settings (none: the defaults).</summary>
+    public static TableJob Job(string root, string workbook, Entry? entry)
     {
         var file = Path.GetFileName(workbook);
         var table = entry?.Table ?? Path.GetFileNameWithoutExtension(workbook);
         var generation = ParseGeneration(entry?.Generation, file);
         string? Below(string? path) => path == null ? null : Path.GetFullPath(Path.Combine(root, path));
-        return new TableSpec(
+        return new TableJob(
             workbook,
             table,
             generation,

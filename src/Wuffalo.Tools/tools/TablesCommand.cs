@@ -24,8 +24,8 @@ public static class TablesCommand
             errors.WriteLine("usage: " + Name + " " + Help);
             return 2;
         }
-        List<TableSpec> specs;
-        try { specs = options.Specs(); }
+        List<TableJob> jobs;
+        try { jobs = options.Jobs(); }
         catch (TableInputException e)
         {
             errors.WriteLine(Name + ": " + e.Message);
@@ -33,11 +33,11 @@ public static class TablesCommand
         }
         var made = new List<(string Path, string Text)>();
         int failed = 0;
-        foreach (var spec in specs)
+        foreach (var job in jobs)
         {
             try
             {
-                var result = TableBuilder.Build(spec);
+                var result = TableBuilder.Build(job);
                 foreach (var warning in result.Warnings) errors.WriteLine(Name + ": warning: " + warning);
                 made.AddRange(result.Files);
             }
@@ -56,7 +56,7 @@ public static class TablesCommand
         if (options.Check)
         {
             foreach (var (path, _) in stale) errors.WriteLine($"{Name}: out of date: {Shown(options.Root, path)} (run `{Name} --all` and commit the result)");
-            if (stale.Count == 0) output.WriteLine($"{Name}: {specs.Count} workbook{(specs.Count == 1 ? "" : "s")}, {made.Count} files up to date");
+            if (stale.Count == 0) output.WriteLine($"{Name}: {jobs.Count} workbook{(jobs.Count == 1 ? "" : "s")}, {made.Count} files up to date");
             return stale.Count == 0 ? 0 : 1;
         }
         foreach (var (path, text) in stale)
@@ -65,7 +65,7 @@ public static class TablesCommand
             BuildCommonFunction.WriteText(path, text);
             output.WriteLine($"{Name}: wrote {Shown(options.Root, path)}");
         }
-        output.WriteLine($"{Name}: {specs.Count} workbook{(specs.Count == 1 ? "" : "s")}, {stale.Count} of {made.Count} files changed");
+        output.WriteLine($"{Name}: {jobs.Count} workbook{(jobs.Count == 1 ? "" : "s")}, {stale.Count} of {made.Count} files changed");
         return 0;
     }
 
@@ -123,7 +123,7 @@ public static class TablesCommand
             return o;
         }
 
-        public List<TableSpec> Specs()
+        public List<TableJob> Jobs()
         {
             if (All)
             {
@@ -135,7 +135,7 @@ public static class TablesCommand
             if (Asset != null) asset = Path.GetFullPath(Asset);
             else if (Root != null) asset = Path.GetFullPath(Path.Combine(Root, TableManifest.DefaultAssetFolder, Table + Wuffalo.Engine.DataAssetFormat.Extension));
             else throw new TableInputException("outside the repository the data asset needs --asset PATH");
-            return new List<TableSpec>
+            return new List<TableJob>
             {
                 new(workbook, Table!, TableManifest.ParseGeneration(Generation, "--generation"), asset, Field, Sheets,
                     Class == null ? null : Path.GetFullPath(Class), Meta),

@@ -233,7 +233,11 @@ public class PanelGame : MonoBehaviour
     public void onJumpLevel(EventParam? param)
     {
         var text = param?.p1 as string ?? "";
-        if (string.IsNullOrWhiteSpace(text)) return;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            LaunchScript.SetDebug();
+            return;
+        }
         int level = CommonFunction.ConvertInt(text.Trim());
         var board = GameControll.m_instance;
         if (level > 0 && board != null) board.StartLevel(level);

@@ -22,7 +22,7 @@ public sealed class ArtGeneratorTests : IDisposable
     }
 
     /// <summary>A cross-section of the painters: pieces and specials, sliced panels, lettering, the mascot, the board.</summary>
-    private static bool Representative(SpriteSpec s) =>
+    private static bool Representative(SpriteRecipe s) =>
         s.Path.StartsWith("pieces/piece_2", StringComparison.Ordinal) || s.Path is "pieces/piece_rainbow" or "ui/panel_dialog"
             or "ui/button_green" or "ui/logo" or "banners/combo_fantastic_zh" or "mascot/mascot_cheer_2" or "board/tile_dark"
             or "board/frame_out_left_up" or "blockers/ice_2" or "blockers/popsicle_4" or "hud/guide_finger" or "goals/goal_cat_window";
@@ -35,17 +35,17 @@ public sealed class ArtGeneratorTests : IDisposable
         _generator.Generate(b, Representative);
 
         Assert.Equal(18, made.Count);
-        foreach (var spec in made)
+        foreach (var recipe in made)
         {
-            var png = Path.Combine(a, spec.Group, spec.Name + ".png");
-            Assert.Equal((spec.Width, spec.Height), ContentFiles.PngSize(png));
-            var sidecar = Path.Combine(a, spec.Group, spec.Name + ".sprite.json");
-            Assert.Equal(spec.HasSidecar, File.Exists(sidecar));
-            if (spec.HasSidecar)
+            var png = Path.Combine(a, recipe.Group, recipe.Name + ".png");
+            Assert.Equal((recipe.Width, recipe.Height), ContentFiles.PngSize(png));
+            var sidecar = Path.Combine(a, recipe.Group, recipe.Name + ".sprite.json");
+            Assert.Equal(recipe.HasSidecar, File.Exists(sidecar));
+            if (recipe.HasSidecar)
             {
                 using var doc = JsonDocument.Parse(File.ReadAllText(sidecar));
                 var border = doc.RootElement.GetProperty("border").EnumerateArray().Select(e => e.GetInt32()).ToArray();
-                Assert.Equal(new[] { spec.Border.Left, spec.Border.Bottom, spec.Border.Right, spec.Border.Top }, border);
+                Assert.Equal(new[] { recipe.Border.Left, recipe.Border.Bottom, recipe.Border.Right, recipe.Border.Top }, border);
                 Assert.Equal(100, doc.RootElement.GetProperty("pixelsPerUnit").GetInt32());
                 Assert.Equal(2, doc.RootElement.GetProperty("pivot").GetArrayLength());
             }
@@ -59,8 +59,8 @@ public sealed class ArtGeneratorTests : IDisposable
     [Fact]
     public void A_sprite_is_not_blank_and_keeps_a_transparent_margin_where_it_should()
     {
-        var spec = _generator.Sprites.Single(s => s.Path == "pieces/piece_1");
-        using var bitmap = SkiaSharp.SKBitmap.Decode(ArtGenerator.Render(spec));
+        var recipe = _generator.Sprites.Single(s => s.Path == "pieces/piece_1");
+        using var bitmap = SkiaSharp.SKBitmap.Decode(ArtGenerator.Render(recipe));
         Assert.Equal(0, bitmap.GetPixel(0, 0).Alpha);
         Assert.Equal(255, bitmap.GetPixel(70, 80).Alpha);
     }
@@ -97,10 +97,10 @@ public sealed class ArtGeneratorTests : IDisposable
             .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/')).ToHashSet();
         Assert.Empty(expected.Keys.Except(present));
         Assert.Empty(present.Except(expected.Keys));
-        foreach (var (file, spec) in expected)
+        foreach (var (file, recipe) in expected)
         {
-            Assert.Equal((spec.Width, spec.Height), ContentFiles.PngSize(Path.Combine(folder, file)));
-            Assert.Equal(spec.HasSidecar, File.Exists(Path.Combine(folder, spec.Group, spec.Name + ".sprite.json")));
+            Assert.Equal((recipe.Width, recipe.Height), ContentFiles.PngSize(Path.Combine(folder, file)));
+            Assert.Equal(recipe.HasSidecar, File.Exists(Path.Combine(folder, recipe.Group, recipe.Name + ".sprite.json")));
         }
     }
 }

@@ -45,20 +45,20 @@ public sealed class AudioGeneratorTests : IDisposable
     public void Synthesises_the_effects_as_clean_wav_files_with_the_same_bytes_every_run()
     {
         string a = Temp(), b = Temp();
-        Func<SoundSpec, bool> effects = s => !s.IsMusic || s.Key == "胜利BGM";
+        Func<SoundRecipe, bool> effects = s => !s.IsMusic || s.Key == "胜利BGM";
         var made = AudioGenerator.Generate(a, effects);
         AudioGenerator.Generate(b, effects);
 
         Assert.Equal(SoundCatalogue.All.Count - 1, made.Count);
-        foreach (var spec in made)
+        foreach (var recipe in made)
         {
-            var file = Path.Combine(a, spec.File + ".wav");
+            var file = Path.Combine(a, recipe.File + ".wav");
             var wav = ContentFiles.ReadWav(file);
             Assert.Equal((1, 1, Wave.Rate, 16), (wav.Format, wav.Channels, wav.Rate, wav.Bits));
             Assert.InRange(wav.Seconds, 0.04, 5.0);
             int peak = wav.Samples.Max(s => Math.Abs((int)s));
             Assert.InRange(peak, 3000, 32000); // audible, never clipped
-            Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(b, spec.File + ".wav"))), spec.Key + " differs between runs");
+            Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(b, recipe.File + ".wav"))), recipe.Key + " differs between runs");
         }
     }
 
@@ -79,9 +79,9 @@ public sealed class AudioGeneratorTests : IDisposable
     public void The_committed_audio_and_sound_table_match_the_catalogue()
     {
         var folder = Path.Combine(ContentFiles.Assets, "audio");
-        foreach (var spec in SoundCatalogue.All)
+        foreach (var recipe in SoundCatalogue.All)
         {
-            var wav = ContentFiles.ReadWav(Path.Combine(folder, spec.File + ".wav"));
+            var wav = ContentFiles.ReadWav(Path.Combine(folder, recipe.File + ".wav"));
             Assert.Equal(Wave.Rate, wav.Rate);
         }
         var table = (AudioSpace?)DataAssetReader.Read(File.ReadAllText(Path.Combine(folder, "AudioSpace.asset")), "AudioSpace", typeof(AudioSpace),

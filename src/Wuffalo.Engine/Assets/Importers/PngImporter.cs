@@ -30,13 +30,15 @@ internal sealed class PngImporter : AssetImporter
     private static Texture2D? Decode(AssetFile file)
     {
         var bytes = file.ReadAllBytes();
-        if (!ImageCodec.TryDecode(bytes, out int w, out int h, out var rgba))
+        if (!ImageCodec.TryReadSize(bytes, out int w, out int h))
         {
             Debug.LogError($"Resources: '{file.Description}' is not a readable PNG image");
             return null;
         }
-        var texture = new Texture2D(w, h) { name = file.Name, Source = file.Description };
-        texture.SetRawRgba(w, h, rgba);
+        // The pixels are inflated when first drawn or read.
+        var texture = Texture2D.Deferred(w, h, () => ImageCodec.TryDecode(bytes, out _, out _, out var rgba) ? rgba : null);
+        texture.name = file.Name;
+        texture.Source = file.Description;
         return texture;
     }
 

@@ -37,6 +37,25 @@ internal static class PngDecoder
         public long RowBytes(int width) => ((long)width * BitsPerPixel + 7) / 8;
     }
 
+    /// <summary>The size of a PNG whose chunks are whole and sound (every CRC checked), without inflating its pixels.</summary>
+    public static bool TryReadSize(byte[]? data, out int width, out int height)
+    {
+        width = height = 0;
+        if (data == null) return false;
+        try
+        {
+            if (!TryReadChunks(data, out var header, out _)) return false;
+            width = header.Width;
+            height = header.Height;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException
+                                      or ArgumentException or OverflowException or OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba)
     {
         width = height = 0;

@@ -3,12 +3,17 @@
 /// <summary>The asset ids of the asset index, one constant per asset.</summary>
 public static class ResourceId
 {
+    public const string button_pulse = "button_pulse";
     public const string element_bounce = "element_bounce";
     public const string element_clear = "element_clear";
     public const string element_fall = "element_fall";
     public const string shouji = "shouji";
     public const string shuaxin1_ani = "shuaxin1_ani";
     public const string shuaxin2_ani = "shuaxin2_ani";
+    public const string win_rays_spin = "win_rays_spin";
+    public const string win_star_pop_0 = "win_star_pop_0";
+    public const string win_star_pop_1 = "win_star_pop_1";
+    public const string win_star_pop_2 = "win_star_pop_2";
     public const string game_background = "game_background";
     public const string start_background = "start_background";
     public const string combo_delicious_en = "combo_delicious_en";
@@ -1432,6 +1437,7 @@ public static class ResourceId
     public const string skel_gate2 = "skel_gate2";
     public const string skel_gridElimate = "skel_gridElimate";
     public const string skel_mangosteen = "skel_mangosteen";
+    public const string skel_mascot = "skel_mascot";
     public const string skel_river = "skel_river";
     public const string skel_sand = "skel_sand";
     public const string skel_slime_top = "skel_slime_top";

@@ -36,6 +36,7 @@ public class AudioControl : MyBehaviour
         _instance = this;
         DontDestroyOnLoad(gameObject);
         EnsureChannels();
+        UserUtility.Instance.LoadLocalData();
         m_SoundVolume = LocalData.GetFloat(SoundVolumeKey, 1f);
         m_BGMVolume = LocalData.GetFloat(MusicVolumeKey, 1f);
         EventMgr.ins.register(EVENT_KEY.PAUSE_BGM, onPauseBGM, this);

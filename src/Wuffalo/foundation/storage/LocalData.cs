@@ -103,6 +103,17 @@ public static partial class LocalData
         PlayerPrefs.DeleteKey(key);
     }
 
+    /// <summary>Empties the whole preference store and every map of this wrapper.</summary>
+    public static void deleteAll()
+    {
+        Save();
+        MemorylInt.Clear();
+        MemoryFloat.Clear();
+        MemoryString.Clear();
+        MemoryBool.Clear();
+        PlayerPrefs.DeleteAll();
+    }
+
     /// <summary>Empties the write logs; writes nothing.</summary>
     public static void Save()
     {

@@ -139,18 +139,9 @@ public partial class GameControll
         obj.transform.localPosition = start;
         if (sorted) obj.transform.SetAsLastSibling();
         var control = new Vector3((start.X + end.X) / 2f, start.Y, 0f);
-        var t = obj.transform;
-        if (time <= 0f)
-        {
-            t.localPosition = end;
-            onArrive(obj);
-            return obj;
-        }
-        Tweens.Float(0f, 1f, time, k =>
-        {
-            float u = 1f - k;
-            t.localPosition = u * u * start + 2f * u * k * control + k * k * end;
-        }).SetEase(Ease.Linear).SetTarget(t).OnComplete(() => onArrive(obj));
+        var mover = obj.GetComponent<doMoveBybesizer>();
+        if (mover == null) mover = obj.AddComponent<doMoveBybesizer>();
+        mover.doMoveToBezier2ByPosition(onArrive, start, control, end, time);
         return obj;
     }
 
@@ -169,6 +160,9 @@ public partial class GameControll
         {
             if (item == null) continue;
             Tweens.Kill(item.transform);
+            // A token stopped by the skip never arrives, so it turns no piece into a special.
+            var mover = item.GetComponent<doMoveBybesizer>();
+            if (mover != null) mover.startMove = false;
             Destroy(item, 0.1f);
         }
         AllItem.Clear();

@@ -1,8 +1,9 @@
 /// <summary>
 /// The flyer's homing mover: it turns toward its target at a growing rate and flies along its up axis with a
-/// growing speed until the target is within one step, then lands: its callback runs once and the flyer goes
-/// back to its pool. A flight never keeps the collect counter for ever: when its target is gone, or it has not
-/// landed within its duration and a grace period, it lands where it is.
+/// growing speed (or a constant one, its inner picture facing the motion) until the target is within one step,
+/// then lands: its callbacks run once and the flyer goes back to its pool. A flight never keeps the collect
+/// counter for ever: when its target is gone, or it has not landed within its duration and a grace period, it
+/// lands where it is.
 /// </summary>
 public class LookAtMoveSystem : MonoBehaviour
 {
@@ -20,9 +21,13 @@ public class LookAtMoveSystem : MonoBehaviour
     [NonSerialized] public Action<object?>? m_funtionFinish;
     [NonSerialized] public object? finish;
     [NonSerialized] public Action? _completeAction;
+    [NonSerialized] public Vector3 startFirePos, endFriePos, _centerPos;
 
     private bool _flying;
     private float _deadline;
+
+    /// <summary>Whether a flight is under way.</summary>
+    public bool IsFlying => _flying;
 
     /// <summary>Arms the mover toward a target, starting at a Z rotation of <paramref name="angle"/>.</summary>
     public void OnPlay(float angle, Transform target, float rotateSpeed, float speed, float acc, float duration = 1.2f)
@@ -41,6 +46,14 @@ public class LookAtMoveSystem : MonoBehaviour
     public void setBoolFowarToTarget(bool flg) => isAngleToMove = flg;
 
     public void setCompleteAction(Action? action) => _completeAction = action;
+
+    /// <summary>Records the two points and their midpoint; the flight does not use them.</summary>
+    public void setYuanPos(Vector3 stPos, Vector3 enPos)
+    {
+        startFirePos = stPos;
+        endFriePos = enPos;
+        _centerPos = (stPos + enPos) / 2f;
+    }
 
     public override void Update()
     {
@@ -67,10 +80,23 @@ public class LookAtMoveSystem : MonoBehaviour
         float s = MoveSpeed * Time.deltaTime;
         if (c > s)
         {
-            transform.localPosition += transform.up * s;
+            var step = transform.up * s;
+            if (isAngleToMove) FacePictureAlong(step);
+            transform.localPosition += step;
             return;
         }
         Land();
+    }
+
+    /// <summary>Constant-speed mode: the inner picture (first child of the first child) faces the step.</summary>
+    private void FacePictureAlong(Vector3 step)
+    {
+        if (transform.childCount == 0) return;
+        var image = transform.GetChild(0);
+        if (image.childCount == 0) return;
+        var picture = image.GetChild(0);
+        float z = MathF.Atan2(step.Y, step.X) * 57.29578f - 90f;
+        picture.localEulerAngles = new Vector3(0, 0, z);
     }
 
     /// <summary>One turn step toward the target; true when the flyer faces it.</summary>

@@ -13,17 +13,17 @@ public class CommittedTablesTests
     [Fact]
     public void Every_workbook_in_the_tables_folder_gives_its_committed_files_unchanged()
     {
-        var specs = TableManifest.Load(Root);
-        Assert.Contains(specs, s => s.Table == "AudioSpace");
-        foreach (var spec in specs)
+        var jobs = TableManifest.Load(Root);
+        Assert.Contains(jobs, s => s.Table == "AudioSpace");
+        foreach (var job in jobs)
         {
-            var made = TableBuilder.Build(spec);
+            var made = TableBuilder.Build(job);
             Assert.True(made.Warnings.Count == 0, string.Join("\n", made.Warnings));
             foreach (var (path, text) in made.Files)
             {
                 var shown = Path.GetRelativePath(Root, path);
                 Assert.True(File.Exists(path), $"{shown} is missing: run `dotnet run --project src/Wuffalo.Tools -- tables --all`");
-                Assert.True(File.ReadAllText(path) == text, $"{shown} differs from what {Path.GetFileName(spec.Workbook)} gives: run `dotnet run --project src/Wuffalo.Tools -- tables --all`");
+                Assert.True(File.ReadAllText(path) == text, $"{shown} differs from what {Path.GetFileName(job.Workbook)} gives: run `dotnet run --project src/Wuffalo.Tools -- tables --all`");
             }
         }
         Assert.Equal(0, TablesCommand.Run(new[] { "--all", "--check", "--root", Root }, TextWriter.Null, TextWriter.Null));

@@ -71,9 +71,9 @@ public class GeneratedTableTests : EngineTest
     private static (Assembly, Dictionary<string, string>) Build()
     {
         using var books = new Workbooks();
-        var shop = TableBuilder.Build(new TableSpec(books.Write("WbShop.xlsx", ("shop", s_shop), ("more", s_shopMore)), "WbShop",
+        var shop = TableBuilder.Build(new TableJob(books.Write("WbShop.xlsx", ("shop", s_shop), ("more", s_shopMore)), "WbShop",
             TableGeneration.New, Path.Combine(books.Folder, "WbShop.asset"), ClassSource: Path.Combine(books.Folder, "WbShop.cs")));
-        var old = TableBuilder.Build(new TableSpec(books.Write("WbOld.xlsx", ("a", s_oldFirst), ("b", s_oldSecond)), "WbOld",
+        var old = TableBuilder.Build(new TableJob(books.Write("WbOld.xlsx", ("a", s_oldFirst), ("b", s_oldSecond)), "WbOld",
             TableGeneration.Old, Path.Combine(books.Folder, "WbOld.asset"), ClassSource: Path.Combine(books.Folder, "WbOld.cs")));
         Assert.Empty(shop.Warnings);
 

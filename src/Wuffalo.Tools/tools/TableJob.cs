@@ -8,7 +8,7 @@ namespace Wuffalo.Tools.Tables;
 /// <see cref="ClassSource"/> is where the table class source goes (none: not written); <see cref="Meta"/> writes
 /// its meta file beside it.
 /// </summary>
-public sealed record TableSpec(
+public sealed record TableJob(
     string Workbook,
     string Table,
     TableGeneration Generation,

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Wuffalo.Tools.Art;
 
 /// <summary>One sprite of the game: where it goes, how big it is, what it is for, and how to draw it.</summary>
-public sealed record SpriteSpec(string Group, string Name, int Width, int Height, string Description, Action<SKCanvas> Draw)
+public sealed record SpriteRecipe(string Group, string Name, int Width, int Height, string Description, Action<SKCanvas> Draw)
 {
     /// <summary>Nine-slice borders in pixels; all zero for a sprite that is not sliced.</summary>
     public SliceBorder Border { get; init; }

@@ -85,4 +85,26 @@ public class HintTests : BoardTest
         Assert.Equal(new[] { new Vector2Int(1, 7), new Vector2Int(1, 8) }, shown.OrderBy(p => p.y));
         Assert.Empty(Outcomes);
     }
+
+    [Fact]
+    public void The_guide_shows_the_twelfth_move_of_the_best_class_or_its_last()
+    {
+        PlayWith(PlainLine, FiveLine);
+        Board.CollectMoves();
+        var best = Board.tipPosPriority.First(l => l.Count > 0);
+        var expected = best[Math.Min(GameControll.GuideHintIndex, best.Count - 1)];
+
+        Assert.True(Board.FindHintSwap(false, out var from, out var to));
+
+        Assert.Equal((expected.posFrom, expected.posTo), (from, to));
+    }
+
+    [Fact]
+    public void No_hint_shows_while_a_booster_is_armed()
+    {
+        Play(Level(Map(Stripes(PlainLine)), drop: "4:1;5:1;6:1"), hints: true);
+        Board.isUserSkill = true;
+        Host.Seconds(Board.tipTime * 2 + 1f);
+        Assert.True(Board.tipGridFirst == null, "a hint showed with a booster armed");
+    }
 }

@@ -110,6 +110,16 @@ public class ReshuffleTests : BoardTest
         Assert.Empty(Outcomes);
     }
 
+    [Fact]
+    public void No_reshuffle_starts_while_the_goals_banner_shows()
+    {
+        // Without hints the fixture keeps the banner's flag up.
+        PlayStripes();
+        Host.Seconds(5f);
+        Assert.False(Board.isRefresh);
+        Assert.False(Played(GameControll.ShuffleSound));
+    }
+
     [Theory]
     // Two pieces: too few to shuffle.
     [InlineData("1 2")]
@@ -117,6 +127,9 @@ public class ReshuffleTests : BoardTest
     [InlineData("1 2 3")]
     // Three of a colour, but kept apart by squares outside the playfield.
     [InlineData("1 -2 1 -2 1")]
+    // A line piece with no room for a line and no other special to swap it with: no shuffle gives a move, and
+    // going on would only shuffle again for ever.
+    [InlineData("1 1002 2 -2 3 3")]
     public void A_board_no_shuffle_can_make_playable_is_lost(string row)
     {
         Play(Level(Map(row), drop: "4:1"), hints: true);

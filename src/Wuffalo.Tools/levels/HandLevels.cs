@@ -1,12 +1,12 @@
 namespace Wuffalo.Tools.Levels;
 
 /// <summary>
-/// The first fifty-nine levels, designed by hand so that each mechanic is met on its own before it is combined:
+/// The first sixty levels, designed by hand so that each mechanic is met on its own before it is combined:
 /// plain colours and colour goals (1-5), pre-placed specials (6-9), the 2 by 2 fire piece (10-12), blocked
 /// squares, board shapes, holes and diagonal slides (13-16, 20), spawners (17-19), covers and blocks that a match
 /// on them or beside them clears: ice, ice floors, chains, bushes, glasses of cream and frosting (21-32), then
-/// combinations, with stones as obstacles from 41; then one blocker kind per level (51-59): mud, frozen mud,
-/// bubbles, mouse holes, cat windows, a river with boats, transfer gates, extended terrain and popsicles. Each picture is nine rows of nine squares (see
+/// combinations, with stones as obstacles from 41; then one blocker kind per level (51-60): mud, frozen mud,
+/// bubbles, mouse holes, cat windows, a river with boats, transfer gates, extended terrain, popsicles and meadow. Each picture is nine rows of nine squares (see
 /// <see cref="LevelDesign.Legend"/>).
 /// </summary>
 public static class HandLevels
@@ -335,6 +335,12 @@ public static class HandLevels
             Id = 59, Title = "Popsicles", Moves = 26, Colours = Four, Goals = { (60, 3) },
             Keys = { ['p'] = "0_60.3_66", ['P'] = "0_60.5_66", ['q'] = "0_60_66" },
             Map = new[] { ".........", ".........", ".........", "...Pqq...", "...qqq...", ".........", ".pq...pq.", ".........", "........." },
+        },
+        new()
+        {
+            Id = 60, Title = "Meadow", Moves = 24, Colours = Four, Goals = { (51, 24) },
+            Keys = { ['e'] = "0_51" },
+            Map = new[] { ".........", ".........", ".........", ".........", "...eee...", "...eee...", ".........", ".........", "........." },
         },
     };
 

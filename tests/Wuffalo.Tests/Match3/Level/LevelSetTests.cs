@@ -71,7 +71,7 @@ public class LevelSetTests
             seen.UnionWith(mechanics);
         }
         Assert.Equal(new[] { "line or bomb", "rainbow", "fire piece", "element -3", "element 42", "element 20", "element 39", "element 18", "element 16", "element 76", "element 14", "element 69",
-            "element 29", "element 71", "element 67", "element 70", "element 68", "element 27", "element 43", "element 73", "element 60" }, introduced);
+            "element 29", "element 71", "element 67", "element 70", "element 68", "element 27", "element 43", "element 73", "element 60", "element 51" }, introduced);
     }
 
     /// <summary>Kinds whose rules the board has from the start; the other blockers each come with their own hand-made level later.</summary>

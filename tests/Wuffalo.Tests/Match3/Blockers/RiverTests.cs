@@ -72,4 +72,21 @@ public class RiverTests : BlockerTurnTest
         Assert.Equal(new[] { new Vector2Int(3, 4), new Vector2Int(4, 4), new Vector2Int(5, 4) }, group.Select(e => e.pos));
         Assert.False(Board.DicRiver.ContainsKey(-1));
     }
+
+    [Theory]
+    [InlineData(0, "shangzhong")]
+    [InlineData(1, "shuzhe")]
+    [InlineData(2, "xiazhong")]
+    [InlineData(3, "shuzhezuo")]
+    [InlineData(4, "xiayou")]
+    [InlineData(5, "shangyou")]
+    [InlineData(6, "xiazuo")]
+    [InlineData(7, "shangzuo")]
+    public void A_river_square_looks_like_its_shape(int shape, string skin)
+    {
+        Play(Level(Map("-2", "-2 1_27.1" + shape), drop: OtherColours));
+        var river = Layer(1, 1, GRIDLAYER.GRID_ALBUTTOM)!;
+        var look = river.mofan!.GetComponentInChildren<SkeletonAnimator>()!;
+        Assert.Equal(skin, look.Skin);
+    }
 }

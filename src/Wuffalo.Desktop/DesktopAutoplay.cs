@@ -4,11 +4,10 @@ namespace Wuffalo.Desktop;
 
 /// <summary>
 /// The desktop app's `--level`, `--autoplay` and `--win`: starts a level once the game is up, lets a simple bot
-/// play (a swap that sets off a special when there is one, else the first swap the board's move search finds,
-/// as a press and a drag), going on to the next level
-/// after a win and reviving after a loss, or meets the level's goals as soon as play starts so that the bonus
-/// moves and the win panel follow. Every few moves the bot presses a booster button that has stock and, a
-/// moment later, touches a square with it.
+/// play (the swap the board's hint would show, which puts specials first, else the first swap that lines pieces
+/// up, as a press and a drag), going on to the next level after a win and reviving after a loss, or meets the
+/// level's goals as soon as play starts so that the bonus moves and the win panel follow. Every few moves the bot
+/// presses a booster button that has stock and, a moment later, touches a square with it.
 /// </summary>
 public sealed class DesktopAutoplay : MonoBehaviour
 {
@@ -72,7 +71,7 @@ public sealed class DesktopAutoplay : MonoBehaviour
             return;
         }
         if (_moves > 0 && _moves % BoosterEvery == 0 && PressBooster(board)) return;
-        if (!SpecialSwap(board, out var from, out var to) && !board.FindFirstSwap(out from, out to)) return;
+        if (!board.FindHintSwap(true, out var from, out var to) && !board.FindFirstLineSwap(out from, out to)) return;
         board.setClickGrid(true, Point(from), false, false);
         board.setClickGrid(false, Point(to), false, false);
         _moves++;
@@ -121,41 +120,6 @@ public sealed class DesktopAutoplay : MonoBehaviour
         }
         var at = squares.OrderBy(p => Math.Abs(p.x - 4) + Math.Abs(p.y - 4)).First();
         board.setClickGrid(true, Point(at), false, false);
-    }
-
-    private static readonly GRIDDIRECTION[] Directions =
-        { GRIDDIRECTION.GRID_LEFT, GRIDDIRECTION.GRID_RIGHT, GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_DOWN };
-
-    /// <summary>
-    /// The first swap, in scan order, that sets off a special: a rainbow with any touchable piece, two specials
-    /// side by side, or a special that lines up at its neighbour's square.
-    /// </summary>
-    private static bool SpecialSwap(GameControll board, out Vector2Int from, out Vector2Int to)
-    {
-        for (int x = 0; x < 9; x++)
-        for (int y = 0; y < 9; y++)
-        {
-            var g = board.Center(x, y);
-            if (g == null || g.sKILL == SKILL_TYPE.SKILL_NORMAL || !g.CheckCanClick()) continue;
-            foreach (var d in Directions)
-            {
-                var np = GameControll.getArrountPos(g.m_pos, d);
-                var n = board.Center(np);
-                if (n == null || !n.CheckCanClick()) continue;
-                // The moving piece is marked so that the line search does not count it at its old square.
-                g.isChecked = true;
-                bool move = g.sKILL == SKILL_TYPE.SKILL_RAINBOW || n.sKILL > SKILL_TYPE.SKILL_NORMAL || board.LinesUpAt(g, np);
-                g.isChecked = false;
-                if (move)
-                {
-                    from = g.m_pos;
-                    to = np;
-                    return true;
-                }
-            }
-        }
-        from = to = GameControll.NonePos;
-        return false;
     }
 
     /// <summary>Every goal counts its flights as landed, as if the player had collected them all.</summary>

@@ -202,6 +202,7 @@ public sealed class BoardPlan
     /// </summary>
     public List<(int X, int Y)> Unfed()
     {
+        _gateFeeds = BlockerRules.ExitFeeds(this);
         var fed = new bool[W * H];
         bool changed = true;
         while (changed)
@@ -251,6 +252,8 @@ public sealed class BoardPlan
         return Stays(centre) && !centre!.Random && centre.Row != null && !(centre.Row.isCanDrop && centre.Row.isCanUse);
     }
 
+    private Dictionary<(int X, int Y), (int X, int Y)> _gateFeeds = new();
+
     private bool Spawner(int x, int y) => At(x, y, (int)GRIDLAYER.GRID_ALBUTTOM)?.Row?.m_Id == (int)GRID_ID.ID_CREATEDROP;
 
     private bool IsFed(int x, int y, bool[] fed)
@@ -258,6 +261,8 @@ public sealed class BoardPlan
         if (y == 0 || Spawner(x, y)) return true;
         bool FedAt(int px, int py) => Inside(px, py) && fed[MapString.Index(px, py)];
         if (FedAt(x, y - 1)) return true;
+        // A gate's exit is fed from its entry.
+        if (_gateFeeds.TryGetValue((x, y), out var entry) && FedAt(entry.X, entry.Y)) return true;
         // Through holes: the first square above a run of holes feeds the square below them.
         int up = y - 1;
         while (up >= 0 && Hole[MapString.Index(x, up)]) up--;

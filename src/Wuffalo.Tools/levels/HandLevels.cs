@@ -1,11 +1,12 @@
 namespace Wuffalo.Tools.Levels;
 
 /// <summary>
-/// The first fifty levels, designed by hand so that each mechanic is met on its own before it is combined:
+/// The first sixty levels, designed by hand so that each mechanic is met on its own before it is combined:
 /// plain colours and colour goals (1-5), pre-placed specials (6-9), the 2 by 2 fire piece (10-12), blocked
 /// squares, board shapes, holes and diagonal slides (13-16, 20), spawners (17-19), covers and blocks that a match
 /// on them or beside them clears: ice, ice floors, chains, bushes, glasses of cream and frosting (21-32), then
-/// combinations, with stones as obstacles from 41. Each picture is nine rows of nine squares (see
+/// combinations, with stones as obstacles from 41; then one blocker kind per level (51-60): mud, frozen mud,
+/// bubbles, mouse holes, cat windows, a river with boats, transfer gates, extended terrain, popsicles and meadow. Each picture is nine rows of nine squares (see
 /// <see cref="LevelDesign.Legend"/>).
 /// </summary>
 public static class HandLevels
@@ -19,12 +20,12 @@ public static class HandLevels
         new()
         {
             Id = 1, Title = "Hearts", Moves = 20, Colours = Four, Goals = { (1, 10) },
-            Map = new[] { "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#########", "#########" },
+            Map = new[] { ".......##", ".......##", ".......##", ".......##", ".......##", ".......##", ".......##", "#########", "#########" },
         },
         new()
         {
             Id = 2, Title = "Suns and leaves", Moves = 22, Colours = Four, Goals = { (2, 12), (4, 12) },
-            Map = new[] { "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#.......#", "#########" },
+            Map = new[] { ".......##", ".......##", ".......##", ".......##", ".......##", ".......##", ".......##", ".......##", "#########" },
         },
         new()
         {
@@ -70,7 +71,7 @@ public static class HandLevels
         {
             Id = 10, Title = "Fire pieces", Moves = 20, Colours = Four, Goals = { (1, 15), (3, 15) },
             Keys = { ['f'] = "4001", ['F'] = "4003" },
-            Map = new[] { "#.......#", "#.......#", "#.f...F.#", "#.......#", "#.......#", "#.......#", "#.F...f.#", "#.......#", "#.......#" },
+            Map = new[] { ".......##", ".......##", ".f...F.##", ".......##", ".......##", ".......##", ".F...f.##", ".......##", ".......##" },
         },
         new()
         {
@@ -109,7 +110,7 @@ public static class HandLevels
         new()
         {
             Id = 17, Title = "Spawners", Moves = 22, Colours = Five, Goals = { (1, 18), (2, 18) },
-            Map = new[] { "#########", "#########", "#########", "wwwwwwwww", ".........", ".........", ".........", ".........", "........." },
+            Map = new[] { "wwwwwwwww", ".........", ".........", ".........", ".........", ".........", "#########", "#########", "#########" },
         },
         new()
         {
@@ -202,7 +203,7 @@ public static class HandLevels
         new()
         {
             Id = 35, Title = "Chains under spawners", Moves = 24, Colours = Five, Goals = { (18, All), (1, 15) },
-            Map = new[] { "#########", "#########", "wwwwwwwww", ".........", ".........", "..c.c.c..", ".c.c.c.c.", "..c.c.c..", "........." },
+            Map = new[] { "wwwwwwwww", ".........", ".........", "..c.c.c..", ".c.c.c.c.", "..c.c.c..", ".........", "#########", "#########" },
         },
         new()
         {
@@ -258,7 +259,7 @@ public static class HandLevels
         new()
         {
             Id = 46, Title = "Spawners over ice", Moves = 28, Colours = Five, Goals = { (20, All), (39, All) },
-            Map = new[] { "#########", "#########", "wwwwwwwww", ".........", ".........", "iiiiiiiii", ".........", "fffffffff", "........." },
+            Map = new[] { "wwwwwwwww", ".........", ".........", "iiiiiiiii", ".........", "fffffffff", ".........", "#########", "#########" },
         },
         new()
         {
@@ -279,6 +280,67 @@ public static class HandLevels
         {
             Id = 50, Title = "Grand finale", Moves = 32, Colours = Five, Goals = { (20, All), (16, All), (39, All) },
             Map = new[] { "#...#...#", ".........", ".i.....i.", ".iIiiiIi.", "t.......t", "##.....##", "#fffffff#", "##fffff##", "###fff###" },
+        },
+        // ---- blockers, one kind at a time ----
+        new()
+        {
+            Id = 51, Title = "Mud", Moves = 24, Colours = Four, Goals = { (29, All) },
+            Keys = { ['m'] = "29" },
+            Map = new[] { ".........", ".........", ".........", ".........", "..m...m..", ".........", "...m.m...", ".........", "........." },
+        },
+        new()
+        {
+            Id = 52, Title = "Frozen mud", Moves = 25, Colours = Four, Goals = { (71, All) },
+            Keys = { ['n'] = "0_71", ['N'] = "0_71.2" },
+            Map = new[] { ".........", ".........", ".........", ".........", "...nNn...", ".........", ".n.....n.", ".........", "........." },
+        },
+        new()
+        {
+            Id = 53, Title = "Bubbles", Moves = 24, Colours = Four, Goals = { (67, 6) },
+            Keys = { ['b'] = "0_67" }, ForcedSpawn = (67, 3),
+            Map = new[] { ".........", ".........", ".........", ".........", ".........", ".........", ".b.....b.", ".........", "...b.b..." },
+        },
+        new()
+        {
+            Id = 54, Title = "Mouse holes", Moves = 24, Colours = Four, Goals = { (67, All) },
+            Keys = { ['h'] = "0_70", ['b'] = "0_67" },
+            Map = new[] { "..h...h..", ".........", ".........", ".........", ".........", ".........", ".........", "....b....", "..b...b.." },
+        },
+        new()
+        {
+            Id = 55, Title = "Cat windows", Moves = 24, Colours = Four, Goals = { (68, All) },
+            Keys = { ['W'] = "68" },
+            Map = new[] { ".........", ".........", ".........", "..W...W..", ".........", ".........", "....W....", ".........", "........." },
+        },
+        new()
+        {
+            Id = 56, Title = "A river with boats", Moves = 26, Colours = Four, Goals = { (28, All), (2, 15) },
+            Keys = { ['a'] = "0_27.17", ['b'] = "0_27.110_28", ['c'] = "0_27.210", ['d'] = "0_27.310", ['e'] = "0_27.415", ['f'] = "0_27.513", ['g'] = "0_27.614", ['h'] = "0_27.712_28", ['i'] = "0_27.812", ['j'] = "0_27.912", ['k'] = "0_27.1016", ['l'] = "0_27.1111" },
+            Map = new[] { ".........", ".........", ".........", "..abcde..", "..l...f..", "..kjihg..", ".........", ".........", "........." },
+        },
+        new()
+        {
+            Id = 57, Title = "Gates", Moves = 24, Colours = Four, Goals = { (1, 15), (3, 15) },
+            Keys = { ['a'] = "0_43.121", ['b'] = "0_43.221", ['c'] = "0_43.321", ['A'] = "0_43.122", ['B'] = "0_43.222", ['C'] = "0_43.322" },
+            Map = new[] { ".........", ".........", ".........", "...abc...", "#########", "###ABC###", "###...###", "###...###", "###...###" },
+        },
+        new()
+        {
+            Id = 58, Title = "Growing ground", Moves = 24, Colours = Four, Goals = { (4, 18) },
+            Keys = { ['d'] = "0_73.1" },
+            Map = new[] { ".........", ".........", ".........", ".........", ".........", "d.d.d.d.d", "#########", "#########", "#########" },
+        },
+        new()
+        {
+            Id = 59, Title = "Popsicles", Moves = 26, Colours = Four, Goals = { (60, 3) },
+            Keys = { ['p'] = "0_60.3_66", ['P'] = "0_60.5_66", ['q'] = "0_60_66" },
+            Map = new[] { ".........", ".........", ".........", "...Pqq...", "...qqq...", ".........", ".pq...pq.", ".........", "........." },
+        },
+        new()
+        {
+            Id = 60, Title = "Meadow", Moves = 24, Colours = Four, Goals = { (51, 24) },
+            Keys = { ['e'] = "0_51" },
+            Map = new[] { ".........", ".........", ".........", ".........", "...eee...", "...eee...", ".........", ".........", "........." },
         },
     };
 

@@ -43,6 +43,8 @@ public sealed class LevelDesign
     /// <summary>Up to three goals: element id and count (or <see cref="All"/>).</summary>
     public List<(int Element, int Count)> Goals { get; init; } = new();
     public string[] Map { get; init; } = Array.Empty<string>();
+    /// <summary>The level's forced spawn (its element and number); with the bubble, new bubbles appear along the bottom after each move, fewer than the number.</summary>
+    public (int Id, int Count)? ForcedSpawn { get; init; }
     /// <summary>This level's own characters (pre-placed specials, spawners of other tables...).</summary>
     public Dictionary<char, string> Keys { get; init; } = new();
 
@@ -65,8 +67,16 @@ public sealed class LevelDesign
 
     public string MapValue => MapString.Join(Squares());
 
-    /// <summary>How many squares place element <paramref name="id"/>, as the board counts them for goals.</summary>
-    public int CountPlaced(int id) => Squares().Count(s => MapString.Keys(s).Any(k => k != "0" && CellKey.Parse(k).Id == id));
+    /// <summary>
+    /// How many squares place element <paramref name="id"/>, as the board counts them for goals: a popsicle
+    /// counts once, on its main square (the one with its shape).
+    /// </summary>
+    public int CountPlaced(int id) => Squares().Count(s => MapString.Keys(s).Any(k =>
+    {
+        if (k == "0") return false;
+        var key = CellKey.Parse(k);
+        return key.Id == id && (id != (int)GRID_ID.ID_POPSICLE || key.HasParameter);
+    }));
 
     public LevelDB ToLevelDB()
     {
@@ -88,8 +98,8 @@ public sealed class LevelDesign
         db.dropconfig3 = DropTables.GetValueOrDefault(3, "");
         db.dropconfig4 = DropTables.GetValueOrDefault(4, "");
         db.dropconfig5 = DropTables.GetValueOrDefault(5, "");
-        db.showMaxCountId = "0";
-        db.showMaxCountNum = "0";
+        db.showMaxCountId = ForcedSpawn is { } spawn ? spawn.Id.ToString() : "0";
+        db.showMaxCountNum = ForcedSpawn is { } limit ? limit.Count.ToString() : "0";
         var slots = new (string Id, string Count)[3];
         for (int k = 0; k < 3; k++)
         {

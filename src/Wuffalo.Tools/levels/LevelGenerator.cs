@@ -96,7 +96,9 @@ public sealed class LevelGenerator
         // Goals: every cover placed, then colours to make two or three goals in all.
         var goals = new List<(int Element, int Count)>();
         double effort = 0;
-        var map = grid.Select(r => new string(r)).ToArray();
+        // Drawn symmetric about the middle column, then moved to column 0 and row 0: the screen fit centres a
+        // smaller board drawn from the top left.
+        var map = LevelShapes.FromTheTopLeft(grid.Select(r => new string(r)).ToArray());
         var probe = new LevelDesign { Id = id, Map = map, Keys = keys };
         foreach (var (cover, hits) in used)
         {

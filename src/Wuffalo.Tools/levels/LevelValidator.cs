@@ -5,7 +5,8 @@ namespace Wuffalo.Tools.Levels;
 /// <summary>
 /// Checks a level file against the rules the board relies on: a readable record whose id is its file's, 81
 /// squares (fewer only by the missing-trailing rule), known ids on the layers the element table gives them, one
-/// key per layer, every playfield square fed, a sane move count, rising star scores, well-formed drop tables
+/// key per layer, the rules of blockers whose squares work together (<see cref="BlockerRules"/>), every
+/// playfield square fed (through gates too), a sane move count, rising star scores, well-formed drop tables
 /// that name spawnable colours, goals the board can produce in reachable counts, and a consistent forced-spawn
 /// pair. Each problem is one line naming the file.
 /// </summary>
@@ -47,6 +48,7 @@ public sealed class LevelValidator
         if (string.IsNullOrEmpty(db.MapValue)) Bad("MapValue is empty");
         var plan = BoardPlan.Parse(db.MapValue, _find);
         foreach (var p in plan.Problems) Bad(p);
+        foreach (var p in BlockerRules.Problems(plan)) Bad(p);
         if (plan.PlayfieldCount == 0) Bad("the map has no playfield square");
         var unfed = plan.Unfed();
         if (unfed.Count > 0) Bad($"squares {string.Join(" ", unfed.Select(u => $"({u.X}, {u.Y})"))} are never fed");
@@ -129,6 +131,9 @@ public sealed class LevelValidator
             }
             if (goal.Count < 1) bad($"{what}: the count is below 1");
             int reach = Reachable(id, plan, moves, spawnable);
+            // New bubbles: fewer than the forced spawn's number after each move.
+            if (id == (int)GRID_ID.ID_BUBBLE && db.showMaxCountId == id.ToString() && int.TryParse(db.showMaxCountNum, out var limit))
+                reach += moves * Math.Max(0, limit - 1);
             if (reach == 0) bad($"{what}: the board can neither spawn nor holds element {id}");
             else if (goal.Count > reach) bad($"{what}: at most {reach} can be collected");
         }
@@ -137,7 +142,8 @@ public sealed class LevelValidator
     /// <summary>How many of element <paramref name="id"/> the level can give at most.</summary>
     private static int Reachable(int id, BoardPlan plan, int moves, HashSet<int> spawnable)
     {
-        int placed = plan.Placements(id).Count();
+        // A popsicle counts once, on its main square (the one that names its shape).
+        int placed = plan.Placements(id).Count(p => id != (int)GRID_ID.ID_POPSICLE || p.HasParameter);
         if (spawnable.Contains(id)) return placed + moves * MaxPiecesPerMove;
         return (GRID_ID)id switch
         {

@@ -4,7 +4,7 @@ namespace Wuffalo.Tools.Levels;
 
 /// <summary>
 /// `levels [--root DIR] [--check | --validate]`: writes the 1,000 level files into the assets folder, and the level
-/// catalogue's workbook (tables/level.xlsx) with the data asset the table tool makes of it (hand-made levels 1 to 50, generated ones after, the same bytes on every run); --check only
+/// catalogue's workbook (tables/level.xlsx) with the data asset the table tool makes of it (hand-made levels 1 to 60, generated ones after, the same bytes on every run); --check only
 /// compares with the committed files; --validate checks the level files on disk against the element table.
 /// </summary>
 public static class LevelsCommand

@@ -5,19 +5,18 @@ namespace Wuffalo.Tools.Simulate;
 
 /// <summary>
 /// The simulator's player: when the board rests and accepts a move, it plays through the touch entry, as the
-/// touch surface would (a press on the piece, a drag onto its neighbour). Mostly it takes the first swap the
-/// board's move search finds; now and then it swaps two specials (or a rainbow and a piece) together instead,
-/// or arms a booster and touches a square with it, so that a game exercises every effect. Its choices come
-/// from its own seeded generator, so a game replays exactly.
+/// touch surface would (a press on the piece, a drag onto its neighbour). Mostly it plays the swap the board's
+/// hint would show (the first of the best class of moves), else the first swap that lines pieces up; now and
+/// then it swaps two specials (or a rainbow and a piece) together instead, or arms a booster and touches a square
+/// with it, so that a game exercises every effect. A hinted swap the board refused is not tried again until
+/// another move has been made. Its choices come from its own seeded generator, so a game replays exactly.
 /// </summary>
 public sealed class BoardBot
 {
     private readonly Random _choice;
+    private (Vector2Int From, Vector2Int To)? _refused;
 
     public BoardBot(int seed = 0) => _choice = new Random(seed);
-
-    /// <summary>The move finder; the board's own search by default.</summary>
-    public Func<GameControll, (Vector2Int From, Vector2Int To)?> FindMove { get; set; } = FirstSwap;
 
     /// <summary>Chance that the bot takes a special swap when one is on the board.</summary>
     public double SpecialSwapChance { get; set; } = 0.5;
@@ -29,8 +28,12 @@ public sealed class BoardBot
     public int SpecialSwaps { get; private set; }
     public int BoostersUsed { get; private set; }
 
-    public static (Vector2Int From, Vector2Int To)? FirstSwap(GameControll board) =>
-        board.FindFirstSwap(out var from, out var to) ? (from, to) : null;
+    /// <summary>The hinted move, unless it was refused last time; then the first line-making swap.</summary>
+    public (Vector2Int From, Vector2Int To)? ChooseMove(GameControll board)
+    {
+        if (board.FindHintSwap(true, out var from, out var to) && _refused != (from, to)) return (from, to);
+        return board.FindFirstLineSwap(out from, out to) ? (from, to) : null;
+    }
 
     /// <summary>Whether the board waits for the player: at rest, playing, no banner, no reshuffle, moves left.</summary>
     public static bool AwaitsMove(GameControll board) =>
@@ -46,12 +49,17 @@ public sealed class BoardBot
         var specials = FindSpecialSwaps(board);
         bool special = specials.Count > 0 && _choice.NextDouble() < SpecialSwapChance;
         if (special) move = specials[_choice.Next(specials.Count)];
-        move ??= FindMove(board);
+        move ??= ChooseMove(board);
         if (move == null) return false;
         int before = board.moveStep;
         board.setClickGrid(true, Centre(move.Value.From), false, false);
         board.setClickGrid(false, Centre(move.Value.To), false, false);
-        if (board.moveStep == before) return false;
+        if (board.moveStep == before)
+        {
+            _refused = move;
+            return false;
+        }
+        _refused = null;
         Moves++;
         if (special) SpecialSwaps++;
         return true;

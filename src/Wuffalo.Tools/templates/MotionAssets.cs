@@ -4,9 +4,9 @@ using System.Text.Json.Nodes;
 namespace Wuffalo.Tools.Templates;
 
 /// <summary>
-/// The keyframe clips the cells play ("element_fall", "element_bounce", "element_clear", "shouji") and the
-/// skeletons of the board's skeletal looks (the clear burst, multi-hit blockers, gates, slime tops, rivers,
-/// the combo banners), written as data next to the templates.
+/// The keyframe clips the cells play ("element_fall", "element_bounce", "element_clear", "shouji", and the
+/// reshuffle's "shuaxin1_ani" and "shuaxin2_ani") and the skeletons of the board's skeletal looks (the clear
+/// burst, multi-hit blockers, gates, slime tops, rivers, the combo banners), written as data next to the templates.
 /// </summary>
 internal static class MotionAssets
 {
@@ -28,6 +28,14 @@ internal static class MotionAssets
         WriteClip(assets, written, "shouji", 0.2f,
             ("localScale.x", new[] { (0f, 1f), (0.06f, 0.88f), (0.14f, 1.06f), (0.2f, 1f) }),
             ("localScale.y", new[] { (0f, 1f), (0.06f, 0.88f), (0.14f, 1.06f), (0.2f, 1f) }));
+
+        // The reshuffle: a piece shrinks away from its old square and grows back on its new one.
+        WriteClip(assets, written, GameControll.ShuffleOutClip, 0.25f,
+            ("localScale.x", new[] { (0f, 1f), (0.08f, 1.1f), (0.25f, 0f) }),
+            ("localScale.y", new[] { (0f, 1f), (0.08f, 1.1f), (0.25f, 0f) }));
+        WriteClip(assets, written, GameControll.ShuffleInClip, 0.3f,
+            ("localScale.x", new[] { (0f, 0f), (0.2f, 1.12f), (0.3f, 1f) }),
+            ("localScale.y", new[] { (0f, 0f), (0.2f, 1.12f), (0.3f, 1f) }));
 
         WriteClearBurst(assets, written);
         WriteHitLooks(assets, written, "sand", "art/blockers/sand_", 3);

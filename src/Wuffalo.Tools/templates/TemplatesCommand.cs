@@ -38,6 +38,7 @@ public static class TemplatesCommand
         var board = new BoardTemplates(ui, Save);
         board.Build(holder.transform, ElementTableVisuals(assets));
         new EffectTemplates(ui, Save).Build(holder.transform);
+        new BlockerTemplates(ui, Save).Build(holder.transform);
         var pooled = MotionAssets.PieceIds.Select(id => "grid_piece_" + id);
         new ScreenTemplates(ui, Save).Build(holder.transform, pooled);
         Console.WriteLine($"templates: {written.Count} files under assets/ (run asset-index next)");

@@ -1,20 +1,23 @@
+using Wuffalo.Tools.Levels;
 using Wuffalo.Tools.Simulate;
 
 namespace Wuffalo.Tests.Match3;
 
-/// <summary>The simulator's bot plays the hand-made levels with several seeds: no game may stall.</summary>
+/// <summary>The simulator's bot plays the hand-made levels, every blocker kind's among them, with several seeds: no game may stall.</summary>
 public class SoakTests
 {
     [Theory]
     [InlineData(101)]
     [InlineData(202)]
     [InlineData(303)]
-    public void The_bot_plays_levels_1_to_50_without_a_stall(int seed)
+    public void The_bot_plays_the_hand_made_levels_without_a_stall(int seed)
     {
+        // Every hand-made level, the ones that introduce each blocker kind included.
+        int last = HandLevels.Designs.Max(d => d.Id);
         var output = new StringWriter();
-        int exit = LevelSimulator.Run(1, 50, seed, 1, output);
+        int exit = LevelSimulator.Run(1, last, seed, 1, output);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("levels: 50, games: 50, ", lines[^1]);
+        Assert.StartsWith($"levels: {last}, games: {last}, ", lines[^1]);
         Assert.True(exit == 0, "stalled games:\n" + string.Join("\n", lines.Where(l => l.Contains(": stall"))));
         Assert.Contains(": win", output.ToString());
         // Specials swapped together and boosters were in play.

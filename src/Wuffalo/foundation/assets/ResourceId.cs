@@ -18,6 +18,8 @@ public static class ResourceId
     public const string fx_rainLine = "fx_rainLine";
     public const string qipanzhenping = "qipanzhenping";
     public const string shouji = "shouji";
+    public const string shuaxin1_ani = "shuaxin1_ani";
+    public const string shuaxin2_ani = "shuaxin2_ani";
     public const string win_rays_spin = "win_rays_spin";
     public const string win_star_pop_0 = "win_star_pop_0";
     public const string win_star_pop_1 = "win_star_pop_1";
@@ -1643,6 +1645,12 @@ public static class ResourceId
     public const string grid_tree_1 = "grid_tree_1";
     public const string grid_tree_2 = "grid_tree_2";
     public const string grid_trophy = "grid_trophy";
+    public const string juice1 = "juice1";
+    public const string juice2 = "juice2";
+    public const string juice3 = "juice3";
+    public const string juice4 = "juice4";
+    public const string juice5 = "juice5";
+    public const string juice6 = "juice6";
     public const string terrain_down = "terrain_down";
     public const string terrain_up = "terrain_up";
     public const string zorbiScene = "zorbiScene";

@@ -22,9 +22,17 @@ public partial class GameControll
 
     public void removeCatWindowPos(Vector2Int pos) => catWindowList?.Remove(pos);
 
+    /// <summary>
+    /// Registers a river square of a group. A square is registered once per group (a boat on a river square
+    /// registers it a second time, which would carry its elements twice per move), and a boat without a group
+    /// (no parameter) registers nothing.
+    /// </summary>
     public void addRiverList(int groupId, int sortId, Vector2Int pos)
     {
+        if (groupId < 0) return;
         if (!DicRiver.TryGetValue(groupId, out var list)) DicRiver[groupId] = list = new List<riverEntity>();
+        foreach (var e in list)
+            if (e.pos == pos) return;
         list.Add(new riverEntity { sortValue = sortId, pos = pos });
     }
 
@@ -164,6 +172,38 @@ public partial class GameControll
         }
         main.willBeClearn = true;
         main.clearnSelfObj(ELIMATE_TYPE.ELIMATE_NORMAL, false);
+        RemovePopsicleParts(pos, main.POPSICLEType);
+    }
+
+    /// <summary>The squares of a popsicle other than its main one hold parts without a look; they go with it.</summary>
+    private void RemovePopsicleParts(Vector2Int pos, int type)
+    {
+        foreach (var p in PopsicleShape(pos, type))
+        {
+            var part = getMapGridData(p, GRIDLAYER.GRID_ALBUTTOM);
+            if (part == null || part.ElementId != (int)GRID_ID.ID_POPSICLE || part.isMainDogg) continue;
+            setMapGridData(null, p, GRIDLAYER.GRID_ALBUTTOM);
+            updateBoardCount(part.ElementId, -1);
+            Destroy(part.gameObject);
+        }
+    }
+
+    /// <summary>
+    /// Where the look of a multi-square element's main square sits, from its square's centre: the middle of
+    /// the squares it covers (a popsicle by its shape, a 2 by 2 block half a cell right and down).
+    /// </summary>
+    public static Vector3 MultiSquareOffset(gridControll main)
+    {
+        float w = gameConstData.GridWith / 2f, h = gameConstData.GridHeight / 2f;
+        if (main.ElementId != (int)GRID_ID.ID_POPSICLE) return new Vector3(w, -h, 0);
+        return main.POPSICLEType switch
+        {
+            2 => new Vector3(0, -h, 0),
+            3 => new Vector3(w, 0, 0),
+            4 => new Vector3(w, -2 * h, 0),
+            5 => new Vector3(2 * w, -h, 0),
+            _ => Vector3.Zero,
+        };
     }
 
     /// <summary>A 0.1 s slide to a square, holding the moving counter and the cell's reservation.</summary>

@@ -1,24 +1,35 @@
 /// <summary>
-/// The move search the idle hint, the reshuffle and the simulator's bot stand on, the hint itself, and the
-/// reshuffle of a board without a move. The ready-line test and the colour pick that avoids one are also
-/// used by the level set-up. The idle existence test runs every quiet frame, so it allocates nothing.
+/// The move search and the hint. The search visits every touchable piece column by column and tries its
+/// neighbours left, right, up, down; each swap that is a move goes into one of five classes, best first: two
+/// specials, a line that forms a special, a rainbow or a line with a special in it, a plain line, and a line
+/// with a fire piece in a colour no goal needs. The idle hint shows the first move of the best class; the
+/// existence test the turn runs on every quiet frame stops at the first move and allocates nothing. The
+/// ready-line test and the colour pick that avoids one are also used by the level set-up.
 /// </summary>
 public partial class GameControll
 {
+    /// <summary>Classes of moves, best first.</summary>
+    public const int SpecialPairClass = 0, FormsSpecialClass = 1, WithSpecialClass = 2, PlainLineClass = 3, FireLineClass = 4;
+    public const int MoveClassCount = 5;
+    /// <summary>The guide shows the move at this index of its class (or the class's last).</summary>
+    public const int GuideHintIndex = 11;
+    public const float HintStep = 8f, HintMoveSeconds = 0.4f;
+    public const int HintMoves = 14;
+
     private static readonly GRIDDIRECTION[] s_searchDirections =
         { GRIDDIRECTION.GRID_LEFT, GRIDDIRECTION.GRID_RIGHT, GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_DOWN };
 
     // ---- the search ----
 
     /// <summary>
-    /// With <paramref name="refresAtonce"/> true: whether any swap exists, showing nothing. Otherwise shows the
-    /// hint of the first swap found and returns true, or starts a reshuffle and returns false.
+    /// With <paramref name="refresAtonce"/> true: whether any move exists, showing nothing. Otherwise shows the
+    /// hint of the chosen move (the first of the best class, or with <paramref name="isRandomTip"/> false the
+    /// twelfth) and returns true; with no move at all it reshuffles and returns false.
     /// </summary>
     public bool clearnTipWithPriority(bool refresAtonce, bool isRandomTip)
     {
-        var found = FindFirstSwap(out var from, out var to);
-        if (refresAtonce) return found;
-        if (!found)
+        if (refresAtonce) return FindFirstSwap(out _, out _);
+        if (!FindHintSwap(isRandomTip, out var from, out var to))
         {
             refreshGrid();
             return false;
@@ -29,9 +40,100 @@ public partial class GameControll
 
     public bool clearnTip(bool refresAtonce, bool isRandomTip) => clearnTipWithPriority(refresAtonce, isRandomTip);
 
+    /// <summary>The move the hint would show, without showing it; false when the board has no move.</summary>
+    public bool FindHintSwap(bool isRandomTip, out Vector2Int from, out Vector2Int to)
+    {
+        CollectMoves();
+        foreach (var list in tipPosPriority)
+        {
+            if (list.Count == 0) continue;
+            var chosen = list[isRandomTip ? 0 : Math.Min(GuideHintIndex, list.Count - 1)];
+            from = chosen.posFrom;
+            to = chosen.posTo;
+            return true;
+        }
+        from = to = NonePos;
+        return false;
+    }
+
+    /// <summary>Fills <see cref="tipPosPriority"/> with every move of the board by class.</summary>
+    public void CollectMoves()
+    {
+        reSetGridCheckState();
+        tipPosPriority.Clear();
+        for (int i = 0; i < MoveClassCount; i++) tipPosPriority.Add(new List<tipGrid>());
+        tipPosDirections.Clear();
+        tipPosDirections.AddRange(s_searchDirections);
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var g = Center(x, y);
+            if (g == null || !g.CheckCanClick()) continue;
+            g.isChecked = true;
+            foreach (var d in tipPosDirections)
+            {
+                var np = getArrountPos(g.m_pos, d);
+                if (!IsCandidateSwap(g, np)) continue;
+                var move = new tipGrid { posFrom = g.m_pos, posTo = np };
+                int cls = MoveClass(g, np);
+                if (cls == WithSpecialClass && IsRainbowMove(g, np)) tipPosPriority[cls].Insert(0, move);
+                else tipPosPriority[cls].Add(move);
+            }
+            g.isChecked = false;
+        }
+    }
+
+    /// <summary>The class of a move found by the search.</summary>
+    private int MoveClass(gridControll g, Vector2Int np)
+    {
+        var n = Center(np)!;
+        if (g.sKILL > SKILL_TYPE.SKILL_NORMAL && n.sKILL > SKILL_TYPE.SKILL_NORMAL) return SpecialPairClass;
+        if (IsRainbowMove(g, np)) return WithSpecialClass;
+        var line = LineAt(g, np);
+        if (getCreateSkill(line, np) > SKILL_TYPE.SKILL_NORMAL) return FormsSpecialClass;
+        bool withSpecial = g.sKILL > SKILL_TYPE.SKILL_NORMAL || hasSkillGridGreater(line, SKILL_TYPE.SKILL_NORMAL);
+        if (!withSpecial) return PlainLineClass;
+        bool fire = g.sKILL == SKILL_TYPE.SKILL_FIRE || hasSkillGrid(line, SKILL_TYPE.SKILL_FIRE);
+        bool colourNeeded = _panelGame != null && _panelGame.checkCollect(g.ElementId, false);
+        return fire && !colourNeeded ? FireLineClass : WithSpecialClass;
+    }
+
+    private bool IsRainbowMove(gridControll g, Vector2Int np)
+    {
+        var n = Center(np);
+        return g.sKILL == SKILL_TYPE.SKILL_RAINBOW && n != null && n.CheckCanClick();
+    }
+
+    /// <summary>The pieces <paramref name="g"/> would line up with at <paramref name="pos"/> (itself not among them), as one match.</summary>
+    public List<gridControll> LineAt(gridControll g, Vector2Int pos)
+    {
+        var col = getColSameListByPos(g, pos);
+        var row = getRowSameListByPos(g, pos);
+        var result = new List<gridControll>();
+        if (col.Count >= 2 && row.Count >= 2)
+        {
+            result.AddRange(col);
+            result.AddRange(row);
+        }
+        else result.AddRange(col.Count > row.Count ? col : row);
+        if (result.Count <= 2 && col.Count >= 1 && row.Count >= 1)
+        {
+            var corner = canCreateAircraft(col, row, pos, g.ElementId);
+            if (!isPosCrossBorder(corner))
+            {
+                result.Clear();
+                result.AddRange(col);
+                result.AddRange(row);
+                var c = Center(corner);
+                if (c != null) result.Add(c);
+            }
+        }
+        return result;
+    }
+
     /// <summary>
-    /// The first swap in scan order (columns, then rows; neighbours left, right, up, down) that is a move: a
-    /// rainbow with any touchable piece, two specials, or a piece that lines up at its neighbour's square.
+    /// The first move in scan order (columns, then rows; neighbours left, right, up, down), allocating nothing:
+    /// the existence test of the idle turn and the reshuffle.
     /// </summary>
     public bool FindFirstSwap(out Vector2Int from, out Vector2Int to)
     {
@@ -56,11 +158,41 @@ public partial class GameControll
         return false;
     }
 
+    /// <summary>The first swap in scan order that lines a piece up (specials aside): the bot's fallback.</summary>
+    public bool FindFirstLineSwap(out Vector2Int from, out Vector2Int to)
+    {
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var g = Center(x, y);
+            if (g == null || !g.CheckCanClick() || !g.isNormal()) continue;
+            g.isChecked = true;
+            foreach (var d in s_searchDirections)
+            {
+                var np = getArrountPos(g.m_pos, d);
+                var n = Center(np);
+                if (n == null || !n.isNormal() || !LinesUpAt(g, np)) continue;
+                g.isChecked = false;
+                from = g.m_pos;
+                to = np;
+                return true;
+            }
+            g.isChecked = false;
+        }
+        from = to = NonePos;
+        return false;
+    }
+
+    /// <summary>
+    /// A move: a rainbow with a touchable piece it can be swapped with, two touchable specials, or a piece that
+    /// lines up at its neighbour's square. Every candidate is a swap the board accepts, so a board whose only
+    /// "moves" would be refused still counts as having none and is reshuffled.
+    /// </summary>
     private bool IsCandidateSwap(gridControll g, Vector2Int np)
     {
         var n = Center(np);
-        if (n == null) return false;
-        if (g.sKILL == SKILL_TYPE.SKILL_RAINBOW && n.CheckCanClick()) return true;
+        if (n == null || !n.CheckCanClick()) return false;
+        if (g.sKILL == SKILL_TYPE.SKILL_RAINBOW) return isCanExchange(g, n);
         if (g.sKILL > SKILL_TYPE.SKILL_NORMAL && n.sKILL > SKILL_TYPE.SKILL_NORMAL) return true;
         return LinesUpAt(g, np);
     }
@@ -95,7 +227,7 @@ public partial class GameControll
 
     // ---- the hint ----
 
-    /// <summary>Shows the hint on two pieces: they nudge toward each other seven times.</summary>
+    /// <summary>Shows the hint on two pieces: they nudge toward each other seven times (5.6 s) while the HUD finger points at them.</summary>
     public void tipAnimation(Vector2Int posFrom, Vector2Int posTo)
     {
         stopTipGridClearn();
@@ -111,11 +243,11 @@ public partial class GameControll
             return;
         }
         bool horizontal = posFrom.y == posTo.y;
-        float g = 8f;
-        if (horizontal && posTo.x < posFrom.x) g = -8f;
-        if (!horizontal) g = posTo.y < posFrom.y ? 8f : -8f;
+        float g = HintStep;
+        if (horizontal && posTo.x < posFrom.x) g = -HintStep;
+        if (!horizontal) g = posTo.y < posFrom.y ? HintStep : -HintStep;
         var fingerAt = horizontal ? (posFrom.x < posTo.x ? a : b) : (posFrom.y < posTo.y ? a : b);
-        if (_panelGame != null) _panelGame.refreshFinger(true, !horizontal, fingerAt.transform.position, 8f, 0.4f);
+        if (_panelGame != null) _panelGame.refreshFinger(true, !horizontal, fingerAt.transform.position, HintStep, HintMoveSeconds);
         tipSequenceFrom = Nudge(a, horizontal, g, () => tipGridFirst = null);
         tipSequenceTo = Nudge(b, horizontal, -g, () => tipGridSecrond = null);
     }
@@ -124,12 +256,12 @@ public partial class GameControll
     {
         var t = piece.transform;
         var seq = Tweens.Sequence();
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < HintMoves; i++)
         {
             float step = i % 2 == 0 ? first : -first;
             var move = horizontal
-                ? Tweens.To(() => t.localPosition.X, v => t.localPosition = new Vector3(v, t.localPosition.Y, t.localPosition.Z), step, 0.4f)
-                : Tweens.To(() => t.localPosition.Y, v => t.localPosition = new Vector3(t.localPosition.X, v, t.localPosition.Z), step, 0.4f);
+                ? Tweens.To(() => t.localPosition.X, v => t.localPosition = new Vector3(v, t.localPosition.Y, t.localPosition.Z), step, HintMoveSeconds)
+                : Tweens.To(() => t.localPosition.Y, v => t.localPosition = new Vector3(t.localPosition.X, v, t.localPosition.Z), step, HintMoveSeconds);
             move.SetRelative(true);
             seq.Append(move);
         }
@@ -137,7 +269,7 @@ public partial class GameControll
         return seq;
     }
 
-    /// <summary>Ends the hint on show: the pieces go back to their squares at scale 1.</summary>
+    /// <summary>Ends the hint on show: the pieces go back to their squares at scale 1 and the finger hides.</summary>
     public void stopTipGridClearn()
     {
         tipSequenceFrom?.Kill();
@@ -158,59 +290,10 @@ public partial class GameControll
     /// <summary>Developer call: a test hint on (2, 0) and (2, 1).</summary>
     public void clearnTipText() => tipAnimation(new Vector2Int(2, 0), new Vector2Int(2, 1));
 
-    // ---- reshuffle ----
-
-    /// <summary>
-    /// Reshuffles the board so that a move exists and no line stands ready; a board with too few pieces to
-    /// reshuffle, or one no reshuffle helps, ends the level as lost. It never leaves the board held.
-    /// </summary>
-    public void refreshGrid()
+    public void resetTipTime()
     {
-        SDKManager.Toast(varnok.kit.Language.G_TOAST_TIPS1);
-        stopTipGridClearn();
-        var eligible = new List<gridControll>();
-        for (int x = 0; x < 9; x++)
-        for (int y = 0; y < 9; y++)
-        {
-            var c = Center(x, y);
-            var top = getMapGridData(new Vector2Int(x, y), GRIDLAYER.GRID_TOP);
-            if (c == null || !c.Row.isRefresh || (top != null && !top.Row.isRefresh)) continue;
-            if (c.Row.isCanUse && !c.isNormal()) continue;
-            eligible.Add(c);
-        }
-        if (eligible.Count > 2)
-        {
-            UserUtility.PlaySound("sound_shuaxin");
-            bool playable = false;
-            for (int attempt = 0; attempt < 50 && !playable; attempt++)
-            {
-                ShufflePositions(eligible);
-                playable = FindFirstSwap(out _, out _) && !AnyReadyLine(eligible);
-            }
-            // A shuffle with a move but a ready line is still playable: the line clears as an ordinary match.
-            playable = playable || FindFirstSwap(out _, out _);
-            foreach (var c in eligible) domoveOnGrid(c, c.m_pos);
-            if (playable) return;
-        }
-        isOver = true;
-        isRefresh = false;
-        GameOver(false);
-    }
-
-    private void ShufflePositions(List<gridControll> cells)
-    {
-        for (int i = cells.Count - 1; i > 0; i--)
-        {
-            int j = GameRandom.Range(0, i + 1);
-            if (i != j) reverSetGrid(cells[i].m_pos, cells[j].m_pos);
-        }
-    }
-
-    private bool AnyReadyLine(List<gridControll> cells)
-    {
-        foreach (var c in cells)
-            if (c.Row.isCanElimate && checkGridIsSameBy(c.m_pos, c.ElementId)) return true;
-        return false;
+        tempTipTime = 0f;
+        isOperation = true;
     }
 
     // ---- shared with the set-up ----

@@ -195,7 +195,7 @@ public partial class GameControll
         if (old != null && old != cell) EngineObject.Destroy(old.gameObject);
         setMapGridData(cell, pos, layer);
         cell.gridLayer = (GRIDLAYER)layer;
-        if (cell.isMainDogg) cell.transform.localPosition += new Vector3(gameConstData.GridWith / 2, -gameConstData.GridHeight / 2, 0);
+        if (cell.isMainDogg) cell.transform.localPosition += MultiSquareOffset(cell);
         return cell;
     }
 

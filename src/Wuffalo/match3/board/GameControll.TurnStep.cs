@@ -75,10 +75,4 @@ public partial class GameControll
             if (!isStop) GameOver(false);
         }
     }
-
-    public void resetTipTime()
-    {
-        tempTipTime = 0f;
-        isOperation = true;
-    }
 }

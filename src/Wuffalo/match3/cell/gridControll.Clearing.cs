@@ -204,6 +204,7 @@ public partial class gridControll
         switch ((GRID_ID)ElementId)
         {
             case GRID_ID.ID_CAT_WINDOW:
+                if (catwindow != null) catwindow.showCloseImg();
                 EffectManager.PlayEffect("Niao", transform, false);
                 DelayFunction.Static_RunFunctionForSeconds(ReleaseAndIdle, gameObject, 0.2f);
                 break;

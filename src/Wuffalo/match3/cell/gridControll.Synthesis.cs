@@ -90,12 +90,17 @@ public partial class gridControll
 
     // ---- re-keying ----
 
-    /// <summary>Re-keys the cell into another element (no special), with a new visual and its board count moved.</summary>
+    /// <summary>
+    /// Re-keys the cell into another element (no special), with a new visual and its board count moved. A
+    /// special the piece carried goes with its old look, so a slime or a recoloured piece never fires one.
+    /// </summary>
     public void reSetGridInfo(string keyId)
     {
         var board = Board;
         if (board != null && elimateGridInfo != null) board.updateBoardCount(elimateGridInfo.m_Id, -1);
         ReturnVisual();
+        sKILL = SKILL_TYPE.SKILL_NORMAL;
+        isCreateSkill = false;
         ParseExpStr(keyId, m_pos.x, m_pos.y, GRIDLAYER.GRID_CENTER, SKILL_TYPE.SKILL_NORMAL);
     }
 
@@ -122,13 +127,6 @@ public partial class gridControll
         // Released before the re-parse, which takes the exploding count when the new special is to fire later.
         checkElementCount();
         ParseExpStr(ElementId.ToString(), m_pos.x, m_pos.y, GRIDLAYER.GRID_CENTER, skillType);
-    }
-
-    /// <summary>A cat window opens again.</summary>
-    public void resetBloodGrid(int tempBlood)
-    {
-        arroundElimate = false;
-        mBlood = 2;
     }
 
     /// <summary>The pulse of a new special: 1.2 and back, then an endless gentle breathing.</summary>
@@ -161,13 +159,5 @@ public partial class gridControll
         SeqPropAniLoop?.Kill();
         SeqPropAni = null;
         SeqPropAniLoop = null;
-    }
-
-    /// <summary>Stores the element to show inside a jelly; "0" is a random spawn id.</summary>
-    public void setTempKey(string keyValue)
-    {
-        var board = Board;
-        if (keyValue == "0" && board != null) keyValue = board.getCreateGridRandomId().ToString();
-        jellyTempKey = keyValue;
     }
 }

@@ -31,6 +31,7 @@ public partial class gridControll
                 mofan.transform.localEulerAngles = Vector3.Zero;
                 PlaceFruitImage();
                 SetUpElementLook();
+                TakeLookComponents();
             }
             if (elimateGridInfo.elementfusion && Board != null) Board.addTogetherPos(gridLayer, m_pos);
             if (doAfterId) afterInitGrid(elimateGridInfo.m_Id, false);
@@ -61,12 +62,12 @@ public partial class gridControll
         {
             case GRID_ID.ID_SAND:
             case GRID_ID.ID_FROSTING:
-                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>();
+                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>(true);
                 playSpineDownOrRemove(GridspineType.daiji, null);
                 break;
             case GRID_ID.ID_MANGOSTEAN:
                 mBlood = 1;
-                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>();
+                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>(true);
                 playSpineDownOrRemove(GridspineType.daiji, null);
                 break;
             case GRID_ID.ID_SLIME:
@@ -75,7 +76,7 @@ public partial class gridControll
                 break;
             case GRID_ID.ID_TRANSFERGATE:
             case GRID_ID.ID_TRANSFERGATE2:
-                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>();
+                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>(true);
                 if (baseGridSpine != null)
                 {
                     baseGridSpine.onlySetSkin(m_ngongneng == 1 ? "jin" : "chu");
@@ -84,7 +85,7 @@ public partial class gridControll
                 setRotation();
                 break;
             case GRID_ID.ID_SLIME_TOP:
-                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>();
+                baseGridSpine = mofan!.GetComponentInChildren<useItemSpine>(true);
                 if (baseGridSpine != null)
                 {
                     if (mBlood > 0) baseGridSpine.onlySetSkin("yunibingkuai" + mBlood);
@@ -108,7 +109,7 @@ public partial class gridControll
             case GRID_ID.ID_RIVER:
             case GRID_ID.ID_RIVERBOAT:
                 if (board != null) board.addRiverList(gridGroupId, sortId, m_pos);
-                if (mofan != null) baseGridSpine = mofan.GetComponentInChildren<useItemSpine>();
+                if (mofan != null) baseGridSpine = mofan.GetComponentInChildren<useItemSpine>(true);
                 initRiverSpine();
                 break;
             case GRID_ID.ID_SLIME: if (board != null) board.addYuni(m_pos); break;

@@ -43,6 +43,11 @@ public class LevelSetTests
                 if (id is 0 or -1 or -2 or (>= 1 and <= 6)) continue;
                 set.Add(id >= 4000 ? "fire piece" : id >= 1000 ? "line or bomb" : id == 17 ? "rainbow" : "element " + id);
             }
+        // Companions are one mechanic with the kind they belong to: boats ride rivers, covers lie on popsicles,
+        // and a mouse hole is met through the bubbles that rise into it.
+        if (set.Remove("element 28")) set.Add("element 27");
+        if (set.Remove("element 66")) set.Add("element 60");
+        if (set.Contains("element 70")) set.Remove("element 67");
         return set;
     }
 
@@ -54,7 +59,7 @@ public class LevelSetTests
     {
         var seen = new HashSet<string>();
         var introduced = new List<string>();
-        foreach (var (id, db) in Levels(1, 50))
+        foreach (var (id, db) in Levels(1, HandLevels.Designs.Max(d => d.Id)))
         {
             var mechanics = Mechanics(db);
             var fresh = mechanics.Except(seen).ToList();
@@ -65,16 +70,17 @@ public class LevelSetTests
             }
             seen.UnionWith(mechanics);
         }
-        Assert.Equal(new[] { "line or bomb", "rainbow", "fire piece", "element -3", "element 42", "element 20", "element 39", "element 18", "element 16", "element 76", "element 14", "element 69" }, introduced);
+        Assert.Equal(new[] { "line or bomb", "rainbow", "fire piece", "element -3", "element 42", "element 20", "element 39", "element 18", "element 16", "element 76", "element 14", "element 69",
+            "element 29", "element 71", "element 67", "element 70", "element 68", "element 27", "element 43", "element 73", "element 60", "element 51" }, introduced);
     }
 
     /// <summary>Kinds whose rules the board has from the start; the other blockers each come with their own hand-made level later.</summary>
     private static readonly HashSet<string> EarlyKinds = new[] { -3, 42, 20, 39, 18, 16, 76, 14, 69 }.Select(i => "element " + i).Concat(new[] { "line or bomb", "fire piece", "rainbow" }).ToHashSet();
 
     [Fact]
-    public void No_level_uses_a_blocker_whose_rules_come_later()
+    public void The_generated_levels_use_only_the_kinds_of_the_start()
     {
-        foreach (var (id, db) in Levels(1, LevelSet.Count))
+        foreach (var (id, db) in Levels(HandLevels.Designs.Max(d => d.Id) + 1, LevelSet.Count))
         {
             var later = Mechanics(db).Except(EarlyKinds).ToList();
             Assert.True(later.Count == 0, $"level {id} uses {string.Join(", ", later)}");
@@ -94,6 +100,25 @@ public class LevelSetTests
     }
 
     private static double Difficulty(int id) => LevelGenerator.Difficulty(id);
+
+    [Fact]
+    public void Every_board_is_drawn_from_column_0_and_row_0_so_that_the_screen_fit_centres_it()
+    {
+        foreach (var (id, db) in Levels(1, LevelSet.Count))
+        {
+            var plan = BoardPlan.Parse(db.MapValue, Table.Value.Find);
+            Assert.True(Enumerable.Range(0, MapString.Height).Any(y => plan.Tile[MapString.Index(0, y)]), $"level {id}: column 0 holds no playfield square");
+            Assert.True(Enumerable.Range(0, MapString.Width).Any(x => plan.Tile[MapString.Index(x, 0)]), $"level {id}: row 0 holds no playfield square");
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "#.......#", "#..o....#" }, new[] { ".......##", "..o....##" })]
+    [InlineData(new[] { "##..#..##", "###...###" }, new[] { "..#..####", "#...#####" })]
+    [InlineData(new[] { ".........", "#.......#" }, new[] { ".........", "#.......#" })]
+    [InlineData(new[] { "#########", "#########", "#wwwwwww#", "#.......#" }, new[] { "wwwwwww##", ".......##", "#########", "#########" })]
+    public void A_picture_moves_left_and_up_past_its_outside_columns_and_rows(string[] rows, string[] expected) =>
+        Assert.Equal(expected, LevelShapes.FromTheTopLeft(rows));
 
     public static IEnumerable<object[]> ShapeNames => LevelShapes.All.Select(s => new object[] { s.Name });
 

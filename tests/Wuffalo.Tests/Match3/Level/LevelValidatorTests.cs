@@ -62,6 +62,46 @@ public class LevelValidatorTests
         yield return F("showMaxCountNum \"3\" without", Level(change: d => d.showMaxCountNum = "3"));
         yield return F("showMaxCountNum 0 is outside", Level(change: d => d.showMaxCountId = "2"));
         yield return F("showMaxCountId 39 is not a piece", Level(change: d => (d.showMaxCountId, d.showMaxCountNum) = ("39", "2")));
+        var two = (string z, string y) => new Dictionary<char, string> { ['z'] = z, ['y'] = y };
+        string[] ZY(int zx, int yx) => WithZ(zx, 0).Select((r, i) => i == 0 ? r[..yx] + "y" + r[(yx + 1)..] : r).ToArray();
+        yield return F("river group 1: squares (0, 0) and (1, 0) share order 0", Level(ZY(0, 1), keys: two("0_27.10", "0_27.10")));
+        yield return F("the square of order 1 (2, 0) is not beside the one of order 0 (0, 0)", Level(ZY(0, 2), keys: two("0_27.10", "0_27.110")));
+        yield return F("gate 43 group 1: 1 entries and 0 exits", Level(WithZ(0, 0), keys: row("0_43.121")));
+        yield return F("gate 72 group 2: 2 entries and 1 exits", Level(ZY(0, 1).Select((r, i) => i == 0 ? r[..2] + "x" + r[3..] : r).ToArray(),
+            keys: new Dictionary<char, string> { ['z'] = "0_72.221", ['y'] = "0_72.221", ['x'] = "0_72.222" }));
+        yield return F("extended terrain at (0, 0): the square it grows into (0, 1) is not a square outside the playfield", Level(WithZ(0, 0), keys: row("0_73.1")));
+        yield return F("extended terrain at (0, 0): the square it grows into (0, -1)", Level(WithZ(0, 0), keys: row("0_73.2")));
+        yield return F("popsicle at (0, 0): square (1, 0) of its shape holds no part of it", Level(WithZ(0, 0), keys: row("0_60.3_66")));
+        yield return F("popsicle part at (0, 0) belongs to no popsicle", Level(WithZ(0, 0), keys: row("0_60_66")));
+    }
+
+    [Theory]
+    // One bubble placed and none made: a goal of 5 is out of reach.
+    [InlineData("0", "0", true)]
+    // New bubbles after each move make it reachable.
+    [InlineData("67", "3", false)]
+    public void New_bubbles_count_toward_what_a_bubble_goal_can_reach(string spawnId, string spawnNum, bool outOfReach)
+    {
+        var map = Good.Select((r, i) => i == 8 ? "....b...." : r).ToArray();
+        var db = new LevelDesign { Id = 7, Moves = 20, Colours = new[] { 1, 2, 3, 4 }, Goals = { (67, 5) }, Map = map, Keys = { ['b'] = "0_67" } }.ToLevelDB();
+        (db.showMaxCountId, db.showMaxCountNum) = (spawnId, spawnNum);
+
+        Assert.Equal(outOfReach, Check(db).Any(p => p.Contains("at most 1 can be collected", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_gate_pair_feeds_the_squares_below_a_gap_and_a_popsicle_counts_once()
+    {
+        var map = new[] { "pq.......", ".........", "...a.....", "#########", "###A#####", "###.#####", "###.#####", "###.#####", "###.#####" };
+        var keys = new Dictionary<char, string> { ['a'] = "0_43.121", ['A'] = "0_43.122", ['p'] = "0_60.3_66", ['q'] = "0_60_66" };
+        var design = new LevelDesign { Id = 7, Moves = 20, Colours = new[] { 1, 2, 3, 4 }, Goals = { (60, LevelDesign.All) }, Map = map, Keys = keys };
+        var db = design.ToLevelDB();
+
+        Assert.Equal("1", db.ConditionComplete0);
+        Assert.Empty(Check(db));
+        // Without the gates nothing reaches the column below the gap.
+        var gateless = new LevelDesign { Id = 7, Moves = 20, Colours = new[] { 1, 2, 3, 4 }, Goals = { (1, 10) }, Map = map, Keys = { ['a'] = "0", ['A'] = "0", ['p'] = "0", ['q'] = "0" } };
+        Assert.Contains(Check(gateless.ToLevelDB()), p => p.Contains("are never fed", StringComparison.Ordinal));
     }
 
     [Theory]

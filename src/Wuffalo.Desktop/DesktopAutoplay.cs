@@ -103,15 +103,7 @@ public sealed class DesktopAutoplay : MonoBehaviour
     {
         _armed = null;
         _pause = 0.6f;
-        var squares = new List<Vector2Int>();
-        for (int x = 0; x < 9; x++)
-        for (int y = 0; y < 9; y++)
-        {
-            var c = board.Center(x, y);
-            if (c == null || !c.isNormal() || !c.Row.isItemCheck) continue;
-            if (board.itemType == ITEM_TYPE.ITEM_VLINE && !c.isBaseGrid()) continue;
-            squares.Add(new Vector2Int(x, y));
-        }
+        var squares = board.FindBoosterTargets(board.itemType);
         if (!board.isUserSkill) return;
         if (squares.Count == 0)
         {

@@ -72,15 +72,7 @@ public sealed class BoardBot
     private bool UseBooster(GameControll board)
     {
         var kind = (ITEM_TYPE)_choice.Next(1, 5);
-        var squares = new List<Vector2Int>();
-        for (int x = 0; x < 9; x++)
-        for (int y = 0; y < 9; y++)
-        {
-            var c = board.Center(x, y);
-            if (c == null || !c.isNormal() || !c.Row.isItemCheck) continue;
-            if (kind == ITEM_TYPE.ITEM_VLINE && !c.isBaseGrid()) continue;
-            squares.Add(new Vector2Int(x, y));
-        }
+        var squares = board.FindBoosterTargets(kind);
         if (squares.Count == 0) return false;
         var at = squares[_choice.Next(squares.Count)];
         board.setUserSkill(true, kind);

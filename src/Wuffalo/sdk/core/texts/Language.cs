@@ -19,4 +19,8 @@ public static class Language
     public static void Set(string key, string text) => s_texts[key] = text ?? "";
 
     public static string G_TOAST_TIPS1 => Get("TOAST_TIPS1");
+    public static string G_TIPS_100 => Get("TIPS_100");
+    public static string G_TIPS_101 => Get("TIPS_101");
+    public static string G_TIPS_105 => Get("TIPS_105");
+    public static string G_TIPS_106 => Get("TIPS_106");
 }

@@ -1,12 +1,12 @@
-using System.Text;
 using varnok.kit.StorageMgr;
 using Wuffalo.Engine;
 
 namespace varnok.kit;
 
 /// <summary>
-/// The SDK's static helpers: the debug and error log under the log tag of the settings asset, the error reporter,
-/// Base64 text and message ids. The label setters, money conversions and parsers join it with the SDK core.
+/// The SDK's static helpers, by concern: the debug and error log under the log tag of the settings asset, the
+/// error reporter and message ids (here); money (CommFun.Money), tolerant parsers and the table parser
+/// (CommFun.Parse), the text scramble and encodings (CommFun.Encoding), and small scene helpers (CommFun.Scene).
 /// </summary>
 public static partial class CommFun
 {
@@ -60,14 +60,6 @@ public static partial class CommFun
         if (message.Length > 100) message = message[..100];
         try { VarnokSDK.report?.SubmitEvent("pb_comm_err", "ErrMsg", "Code:" + code + "|Msg:" + message); }
         catch (Exception e) { Debug.LogException(e); }
-    }
-
-    /// <summary>The UTF-8 text of Base64 data; a text that is not Base64 comes back unchanged.</summary>
-    public static string Base64Decode(string text)
-    {
-        if (string.IsNullOrEmpty(text)) return text ?? "";
-        try { return Encoding.UTF8.GetString(Convert.FromBase64String(text)); }
-        catch (FormatException) { return text; }
     }
 
     private static void Write(string text)

@@ -7,11 +7,15 @@ public class EventData
     public object? thisArg;
     public bool isOnce;
 
+    /// <summary>Subscribed now; cleared when the record is removed, so a send under way passes it over.</summary>
+    internal bool live;
+
     /// <summary>Empties the record.</summary>
     public void destory()
     {
         eventHandler = null;
         thisArg = null;
         isOnce = false;
+        live = false;
     }
 }

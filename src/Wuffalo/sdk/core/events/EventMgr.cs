@@ -4,8 +4,9 @@ namespace varnok.kit;
 
 /// <summary>
 /// The SDK event bus: (handler, owner) pairs subscribed to event names and called at once, in subscription order,
-/// on the sender's stack. Dispatch walks the live list, so handlers that subscribe or unsubscribe during a send
-/// change that same send. Separate from the game event bus <c>DispathMethod</c>.
+/// on the sender's stack. A send calls the subscriptions that stood when it began: one added by a handler is first
+/// called by the next send, and one removed by a handler before its turn is not called. Separate from the game
+/// event bus <c>DispathMethod</c>. Senders and listeners name events by the constants of <see cref="EVENT_KEY"/>.
 /// </summary>
 public class EventMgr
 {
@@ -19,8 +20,17 @@ public class EventMgr
     private readonly EventPool _dataPool = new(20, false, true);
     private Dictionary<string, List<EventData>> events = new(StringComparer.Ordinal);
 
+    // Sends under way (they nest), their reusable copies, and records removed meanwhile: those go back to the
+    // pool once the outermost send is over, so that no record is reused while a copy still holds it.
+    private int _sending;
+    private readonly Stack<List<EventData>> _copies = new();
+    private readonly List<EventData> _removedWhileSending = new();
+
     /// <summary>Free subscription records kept for reuse.</summary>
     public int PooledRecords => _dataPool.size;
+
+    /// <summary>The names that have had a subscription, in no order.</summary>
+    public IEnumerable<string> EventNames => events.Keys;
 
     /// <summary>Subscribes; the same handler and owner twice keeps one subscription and logs "重复注册:" + id.</summary>
     public void register(string id, Action<EventParam?> eventHandler, object? thisArg, bool isOnce = false)
@@ -39,9 +49,11 @@ public class EventMgr
         data.eventHandler = eventHandler;
         data.thisArg = thisArg;
         data.isOnce = isOnce;
+        data.live = true;
         list.Add(data);
     }
 
+    /// <summary>Subscribes for the next send only.</summary>
     public void once(string id, Action<EventParam?> eventHandler, object? thisArg) => register(id, eventHandler, thisArg, true);
 
     /// <summary>Removes the first subscription with an equal handler and the same owner; nothing when there is none.</summary>
@@ -49,27 +61,35 @@ public class EventMgr
     {
         if (!events.TryGetValue(id, out var list)) return;
         var data = hasRegister(list, eventHandler, thisArg);
-        if (data == null) return;
-        list.Remove(data);
-        _dataPool.freeData(data);
+        if (data != null) Remove(list, data);
     }
 
     /// <summary>Calls every handler of the event with <paramref name="param"/>; an event nobody subscribed to does nothing.</summary>
     public void send(string id, EventParam? param = null)
     {
-        if (!events.TryGetValue(id, out var list)) return;
-        int i = 0;
-        while (i < list.Count)
+        if (!events.TryGetValue(id, out var list) || list.Count == 0) return;
+        var copy = _copies.Count > 0 ? _copies.Pop() : new List<EventData>();
+        copy.AddRange(list);
+        _sending++;
+        try
         {
-            var data = list[i];
-            data.eventHandler?.Invoke(param);
-            if (data.isOnce && list.Remove(data))
+            foreach (var data in copy)
             {
-                // The next record has moved into this place.
-                _dataPool.freeData(data);
-                continue;
+                if (!data.live) continue;
+                var handler = data.eventHandler;
+                if (data.isOnce) Remove(list, data);
+                handler?.Invoke(param);
             }
-            i++;
+        }
+        finally
+        {
+            copy.Clear();
+            _copies.Push(copy);
+            if (--_sending == 0)
+            {
+                foreach (var data in _removedWhileSending) _dataPool.freeData(data);
+                _removedWhileSending.Clear();
+            }
         }
     }
 
@@ -82,6 +102,19 @@ public class EventMgr
         return null;
     }
 
-    /// <summary>Drops every subscription.</summary>
-    public void destory() => events = new Dictionary<string, List<EventData>>(StringComparer.Ordinal);
+    /// <summary>Drops every subscription; no record goes back to the pool.</summary>
+    public void destory()
+    {
+        foreach (var list in events.Values)
+            foreach (var data in list) data.live = false;
+        events = new Dictionary<string, List<EventData>>(StringComparer.Ordinal);
+    }
+
+    private void Remove(List<EventData> list, EventData data)
+    {
+        if (!list.Remove(data)) return;
+        data.live = false;
+        if (_sending > 0) _removedWhileSending.Add(data);
+        else _dataPool.freeData(data);
+    }
 }

@@ -1,6 +1,9 @@
 namespace varnok.kit;
 
-/// <summary>The names of the SDK events; each constant's value is its own name.</summary>
+/// <summary>
+/// The names of the SDK events; each constant's value is its own name. Senders and listeners use these constants,
+/// never a literal, so that one search finds every sender and listener of a name.
+/// </summary>
 public static class EVENT_KEY
 {
     public const string INIT_OVER = "INIT_OVER";
@@ -46,4 +49,8 @@ public static class EVENT_KEY
     public const string REQUEST_PERSSION = "REQUEST_PERSSION";
     public const string UPDATE_MAIN_UIBTN = "UPDATE_MAIN_UIBTN";
     public const string UPDATE_TASK_PROGRESS = "UPDATE_TASK_PROGRESS";
+
+    /// <summary>Entry views of the reward economy refresh themselves.</summary>
+    public const string ShowEnterView = "ShowEnterView";
+    public const string InitEnterView = "InitEnterView";
 }

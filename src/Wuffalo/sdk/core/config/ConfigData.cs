@@ -156,7 +156,8 @@ public partial class ConfigData
         var text = _getValueByKey<string>(key);
         if (text == null)
         {
-            CommFun.OnError(ERROR_CODE.READ_CFG_ERR, key + "|no value");
+            // A value of another kind was reported already.
+            if (!_reported.Contains(key)) CommFun.OnError(ERROR_CODE.READ_CFG_ERR, key + "|no value");
             return null;
         }
         var items = Array.ConvertAll(text.Split(splitUnit[0]), CommFun.Str2Int);

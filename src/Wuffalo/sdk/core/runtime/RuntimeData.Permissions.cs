@@ -20,7 +20,7 @@ public static partial class RuntimeData
         [WRITE_EXTERNAL_STORAGE] = "获取您的储存权限，用于实现账号图片视频信息的缓存和使用。",
     };
 
-    private static readonly string[] s_permissionOrder = { READ_PHONE_STATE, ACCESS_FINE_LOCATION, WRITE_EXTERNAL_STORAGE };
+    private static readonly IReadOnlyList<string> s_permissionOrder = new[] { READ_PHONE_STATE, ACCESS_FINE_LOCATION, WRITE_EXTERNAL_STORAGE };
 
     /// <summary>
     /// Asks for the app's permissions: with "IsOpenPer" off calls back at once; with "IsOpenPerDlg" off the host asks

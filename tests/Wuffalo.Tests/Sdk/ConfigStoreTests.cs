@@ -206,6 +206,22 @@ public class ConfigStoreTests : EngineTest
     }
 
     [Fact]
+    public void Manual_values_made_in_code_convert_like_parsed_ones()
+    {
+        _config.ManuallySetConf("UserGroupId", 5L);
+        Assert.Equal(5, _config.UserGroupId);
+        _config.ManuallySetConf("UserGroupId", 2.0);
+        Assert.Equal(2, _config.UserGroupId);
+        _config.ManuallySetConf("UserGroupId", 3.5f);
+        Assert.Equal(0, _config.UserGroupId);
+        _config.ManuallySetConf("IsOpenDZP", true);
+        Assert.True(_config.IsOpenDZP);
+        _config.ManuallySetConf("Name", 7);
+        Assert.Equal("7", _config.Name);
+        Assert.Equal(1, ReadErrors);
+    }
+
+    [Fact]
     public void A_manual_value_taken_from_another_object_is_copied_in()
     {
         var kv = (JsonObject)JsonNode.Parse("{\"Name\":\"from a command\"}")!;

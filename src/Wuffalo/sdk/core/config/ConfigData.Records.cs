@@ -133,7 +133,7 @@ public partial class ConfigData
 
     private static int FenOf(JsonNode? amount)
     {
-        if (amount is JsonValue v && v.TryGetValue<decimal>(out var yuan)) return CommFun.ConvertToFen(yuan);
+        if (amount is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number && ConfigValue.TryNumber(v, out var yuan)) return CommFun.ConvertToFen(yuan);
         if (amount is JsonValue t && t.TryGetValue<string>(out var text)
             && decimal.TryParse(text, CommFun.YuanStyle, System.Globalization.CultureInfo.InvariantCulture, out yuan))
             return CommFun.ConvertToFen(yuan);

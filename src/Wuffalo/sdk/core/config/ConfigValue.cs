@@ -37,9 +37,7 @@ internal static class ConfigValue
             switch (v.GetValueKind())
             {
                 case JsonValueKind.Number:
-                    if (v.TryGetValue<int>(out value)) return true;
-                    if (v.TryGetValue<double>(out var d) && Math.Floor(d) == d && d >= int.MinValue && d <= int.MaxValue) { value = (int)d; return true; }
-                    if (v.TryGetValue<decimal>(out var m) && decimal.Truncate(m) == m && m >= int.MinValue && m <= int.MaxValue) { value = (int)m; return true; }
+                    if (TryNumber(v, out var m) && decimal.Truncate(m) == m && m >= int.MinValue && m <= int.MaxValue) { value = (int)m; return true; }
                     error = "the number " + v.ToJsonString() + " is not a 32-bit integer";
                     return false;
                 case JsonValueKind.String:
@@ -52,6 +50,18 @@ internal static class ConfigValue
         }
         error = Describe(node) + " is not an integer";
         return false;
+    }
+
+    /// <summary>A JSON number's exact decimal value, however the node was made (parsed, or from an int, long, float or double).</summary>
+    public static bool TryNumber(JsonValue v, out decimal value) =>
+        decimal.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A JSON number written as an integer (no fraction or exponent) that fits 32 bits.</summary>
+    public static bool TryWholeInt(JsonValue v, out int value)
+    {
+        value = 0;
+        return v.GetValueKind() == JsonValueKind.Number
+            && int.TryParse(v.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
     public static bool TryFlag(JsonNode? node, out bool value, out string? error)

@@ -57,15 +57,15 @@ public static partial class RuntimeData
                 value = v.GetValue<string>();
                 return true;
             case JsonValue v when v.GetValueKind() == JsonValueKind.Number:
-                if (v.TryGetValue<int>(out var i)) value = i;
+                if (ConfigValue.TryWholeInt(v, out var i)) value = i;
                 return true;
             case JsonArray a when a.Count > 0:
-                if (a[0] is JsonValue first && first.GetValueKind() == JsonValueKind.Number && first.TryGetValue<int>(out _))
+                if (a[0] is JsonValue first && ConfigValue.TryWholeInt(first, out _))
                 {
                     var ints = new int[a.Count];
                     for (int k = 0; k < a.Count; k++)
                     {
-                        if (a[k] is JsonValue e && e.TryGetValue<int>(out ints[k])) continue;
+                        if (a[k] is JsonValue e && ConfigValue.TryWholeInt(e, out ints[k])) continue;
                         error = "element " + k + " of an integer array is " + ConfigValue.Describe(a[k]);
                         return false;
                     }

@@ -29,10 +29,25 @@ public sealed class ManualClock : TimeProvider
     /// <summary>Number of timers waiting for the clock (a scripted delay that has started).</summary>
     public int PendingTimers { get { lock (_gate) return _timers.Count(t => t.DueAt is not null); } }
 
+    TaskCompletionSource _timerCreated = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Completes when the next timer is created (a scripted delay has started waiting).</summary>
+    public Task WaitForTimerAsync()
+    {
+        lock (_gate) return _timers.Any(t => t.DueAt is not null) ? Task.CompletedTask : _timerCreated.Task;
+    }
+
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         var timer = new ManualTimer(this, callback, state);
         timer.Change(dueTime, period);
+        TaskCompletionSource created;
+        lock (_gate)
+        {
+            created = _timerCreated;
+            _timerCreated = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        created.TrySetResult();
         return timer;
     }
 

@@ -1,7 +1,7 @@
 using Wuffalo.Server;
 
 // Stand-alone: dotnet run --project src/Wuffalo.Server -- --urls http://127.0.0.1:8080 --data-dir DIR [--scenario FILE] [--config FILE]
-var options = new SdkServerOptions { Urls = ["http://127.0.0.1:8080"] };
+var options = new SdkServerOptions { Urls = ["http://127.0.0.1:8080"], HandleSignals = true };
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException("missing value after " + args[i]);
@@ -17,8 +17,5 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 await using var server = await SdkServer.StartAsync(options);
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-await stop.Task;
+await server.WaitForShutdownAsync();
 return 0;

@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Wuffalo.Server.Config;
 using Wuffalo.Server.Hosting;
@@ -76,6 +77,7 @@ public sealed class SdkServer : IAsyncDisposable
             if (options.Urls is null) k.Listen(IPAddress.Parse(options.Host), options.Port);
         });
         if (options.Urls is not null) builder.WebHost.UseUrls(options.Urls);
+        if (!options.HandleSignals) builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Wuffalo.Server");
 
@@ -153,6 +155,16 @@ public sealed class SdkServer : IAsyncDisposable
     }
 
     internal static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    /// <summary>Completes when the host is asked to stop (Ctrl+C or SIGTERM with HandleSignals).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    /// <summary>No signal handling: the embedding program decides when the server stops.</summary>
+    sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
 
     public async ValueTask DisposeAsync()
     {

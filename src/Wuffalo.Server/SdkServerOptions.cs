@@ -23,6 +23,8 @@ public sealed class SdkServerOptions
     public string? ScenarioFile { get; set; }
     /// <summary>The server's clock; the system clock by default.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>Stop on Ctrl+C and SIGTERM (the stand-alone server); an embedded server leaves signals to its host.</summary>
+    public bool HandleSignals { get; set; }
     /// <summary>Where log lines go; the console when null.</summary>
     public ILoggerProvider? LoggerProvider { get; set; }
 }

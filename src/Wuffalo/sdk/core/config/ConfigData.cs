@@ -108,8 +108,9 @@ public partial class ConfigData
     internal T? _getValueByKey<T>(string key)
     {
         bool passOverNull = typeof(T) != typeof(int) && typeof(T) != typeof(bool);
-        foreach (var layer in new[] { manually, remote, lastTimeCache })
+        for (int i = 0; i < 3; i++)
         {
+            var layer = i == 0 ? manually : i == 1 ? remote : lastTimeCache;
             if (layer == null || !layer.TryGetPropertyValue(key, out var node)) continue;
             if (passOverNull && ConfigValue.IsNull(node)) continue;
             return Convert<T>(key, node);

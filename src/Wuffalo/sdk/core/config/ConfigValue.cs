@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -15,16 +16,22 @@ internal static class ConfigValue
     public static bool TryConvert<T>(JsonNode? node, out T? value, out string? error)
     {
         value = default;
-        error = null;
-        object? result;
         bool ok;
-        if (typeof(T) == typeof(int)) { ok = TryInt(node, out var i, out error); result = i; }
-        else if (typeof(T) == typeof(bool)) { ok = TryFlag(node, out var b, out error); result = b; }
-        else if (typeof(T) == typeof(string)) { ok = TryText(node, out var s, out error); result = s; }
-        else if (typeof(T) == typeof(JsonArray)) { ok = TryKind<JsonArray>(node, "an array", out var a, out error); result = a; }
-        else if (typeof(T) == typeof(JsonObject)) { ok = TryKind<JsonObject>(node, "an object", out var o, out error); result = o; }
+        if (typeof(T) == typeof(int))
+        {
+            ok = TryInt(node, out var i, out error);
+            value = Unsafe.As<int, T>(ref i);
+        }
+        else if (typeof(T) == typeof(bool))
+        {
+            ok = TryFlag(node, out var b, out error);
+            value = Unsafe.As<bool, T>(ref b);
+        }
+        else if (typeof(T) == typeof(string)) { ok = TryText(node, out var s, out error); value = (T?)(object?)s; }
+        else if (typeof(T) == typeof(JsonArray)) { ok = TryKind<JsonArray>(node, "an array", out var a, out error); value = (T?)(object?)a; }
+        else if (typeof(T) == typeof(JsonObject)) { ok = TryKind<JsonObject>(node, "an object", out var o, out error); value = (T?)(object?)o; }
         else throw new NotSupportedException("configuration values are not read as " + typeof(T).Name);
-        if (ok) value = (T?)result;
+        if (!ok) value = default;
         return ok;
     }
 

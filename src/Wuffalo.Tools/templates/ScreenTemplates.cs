@@ -53,6 +53,7 @@ internal sealed class ScreenTemplates
         var go = Ui.Rect(GameControll.GoalsBannerTemplate, holder, 720, 1280);
         _ui.Tint(go, new Color(0, 0, 0, 0.35f), raycast: true);
         var plane = go.AddComponent<NeedPlane>();
+        go.AddComponent<GameExitManager>();
         var panel = Ui.Rect("Panel", go.transform, 620, 330);
         _ui.Image(panel, "goals_banner", sliced: true);
         plane.panel = (RectTransform)panel.transform;
@@ -96,6 +97,7 @@ internal sealed class ScreenTemplates
         var go = Dialog(holder, GameControll.ReviveTemplate, "panel_header_blue", "步数用完了", 640);
         var panel = go.transform.Find("Panel")!;
         var dead = go.AddComponent<CanvasDead>();
+        go.AddComponent<GameExitManager>();
         _ui.Image(Ui.Rect("Heart", panel, 220, 203, 0, 90), "revive_heart").preserveAspect = true;
         Ui.Text(Ui.Rect("Ask", panel, 520, 50, 0, -40), "再给你 5 步，继续挑战？", 32, Ui.Ink);
         dead.reviveButton = _ui.Button("Revive", panel, "button_video", 340, 130, 0, -130, "      继续 +5", 34);
@@ -109,6 +111,7 @@ internal sealed class ScreenTemplates
         var go = Dialog(holder, GameControll.WinTemplate, "panel_header_gold", "过关！", 600);
         var panel = go.transform.Find("Panel")!;
         var win = go.AddComponent<PanelWin>();
+        go.AddComponent<GameExitManager>();
         var rays = Ui.Rect("Rays", panel, 460, 460, 0, 70);
         _ui.Image(rays, "win_rays").color = new Color(1, 1, 1, 0.55f);
         Clip(rays, "win_rays_spin");

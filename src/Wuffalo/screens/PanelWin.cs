@@ -1,4 +1,7 @@
-/// <summary>The win panel of score mode: the level passed, and the way on to the next level or back to the start screen.</summary>
+/// <summary>
+/// The win panel of score mode: the level passed, and the way on to the next level or back to the start screen.
+/// Closed without a choice (the back key) it goes back to the start screen.
+/// </summary>
 public class PanelWin : MonoBehaviour
 {
     public Text? levelText;
@@ -28,9 +31,22 @@ public class PanelWin : MonoBehaviour
         if (board != null) board.ChangeGameState(Game_State.STATE_LVL);
     }
 
+    private bool _closed;
+
     private void Close(GameControll? board)
     {
+        _closed = true;
         if (board != null && board.panelWin == this) board.panelWin = null;
         Destroy(gameObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_closed) return;
+        var board = GameControll.m_instance;
+        if (board == null || board.panelWin != this) return;
+        _closed = true;
+        board.panelWin = null;
+        board.ChangeGameState(Game_State.STATE_LVL);
     }
 }

@@ -73,7 +73,8 @@ internal sealed class ScreenTemplates
     {
         var go = Ui.Rect(GameControll.GuideTemplate, holder, 720, 1280);
         var guide = go.AddComponent<CanvasGuide>();
-        var panel = Ui.Rect("Panel", go.transform, 640, 130, 0, -470);
+        // between the top bar and the board, clear of the board's pieces, the booster row and the mascot
+        var panel = Ui.Rect("Panel", go.transform, 640, 120, 0, 352);
         _ui.Image(panel, "panel_inner", sliced: true);
         guide.prompt = Ui.Text(Ui.Rect("Prompt", panel.transform, 600, 110), "", 30, Ui.Ink);
         guide.prompt.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -244,6 +245,9 @@ internal sealed class ScreenTemplates
             lr.AddComponent<RectMask2D>();
             layerRoots.Add(lr.transform);
         }
+        // the board's effects play here, clipped to the board's frame once a level is laid out
+        var boardEffects = Ui.Rect("BoardEffects", layers["LayerEffect"], 630, 630, 0, 30);
+        boardEffects.AddComponent<RectMask2D>();
         var touch = Ui.Rect("Touch", scale.transform, 630, 630);
         var touchImage = _ui.Tint(touch, new Color(1, 1, 1, 0), raycast: true);
         touchImage.raycastTarget = true;
@@ -267,6 +271,7 @@ internal sealed class ScreenTemplates
         gc.parentTran = board.transform;
         gc.bgParentTran = background.transform;
         gc.scaleTran = scale.transform;
+        gc.boardEffects = (RectTransform)boardEffects.transform;
         gc._panelGame = hud;
         if (_boosterStrip != null) gc.m_panelItem = _boosterStrip;
         gc._panelMainCN = mainCn;
@@ -320,7 +325,8 @@ internal sealed class ScreenTemplates
             hud.starIcons.Add(on);
         }
 
-        var skip = _ui.Button("Skip", go.transform, "skip_button", 240, 98, 0, -520, "跳过", 38);
+        // below the booster row with room for its pulse
+        var skip = _ui.Button("Skip", go.transform, "skip_button", 220, 88, 0, -578, "跳过", 34);
         skip.gameObject.SetActive(false);
         hud.jumpButton = skip.gameObject;
 

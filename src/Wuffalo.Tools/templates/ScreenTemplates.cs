@@ -125,7 +125,7 @@ internal sealed class ScreenTemplates
             star.AddComponent<animationEvent>();
             Clip(star, "win_star_pop_" + i);
         }
-        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -40), "第 1 关", 40, Ui.Ink, bold: true);
+        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -40), "", 40, Ui.Ink, bold: true);
         win.nextButton = _ui.Button("Next", panel, "button_green", 300, 120, 0, -150, "下一关", 40);
         Clip(win.nextButton.gameObject, "button_pulse");
         win.homeButton = _ui.Button("Home", panel, "button_round", 90, 90, -220, -230, "");

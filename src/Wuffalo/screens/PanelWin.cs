@@ -8,11 +8,16 @@ public class PanelWin : MonoBehaviour
     public Button? nextButton;
     public Button? homeButton;
 
+    /// <summary>The level's number is written as the panel is made, so its first frame never shows another.</summary>
+    public override void Awake()
+    {
+        var board = GameControll.m_instance;
+        if (levelText != null) levelText.text = board != null ? "第 " + board.mPlayLevelId + " 关" : "";
+    }
+
     public override void Start()
     {
         UserUtility.PlaySound("Win");
-        var board = GameControll.m_instance;
-        if (levelText != null && board != null) levelText.text = "第 " + board.mPlayLevelId + " 关";
         if (nextButton != null) nextButton.onClick.AddListener(Next);
         if (homeButton != null) homeButton.onClick.AddListener(Home);
     }

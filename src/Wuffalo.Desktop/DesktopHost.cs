@@ -51,6 +51,7 @@ public sealed class DesktopHost
         {
             LoadStartScene();
             if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
+            if (_options.SdkUi.Count > 0) DesktopSdkPreview.Attach(_options.SdkUi);
             RunFrames(backend, audio);
         }
         finally

@@ -105,7 +105,41 @@ public sealed class Texture2D : EngineObject
         return true;
     }
 
+    [NonSerialized] private Texture2D? _grey;
+    [NonSerialized] private int _greyVersion = -1;
+
+    /// <summary>
+    /// A copy of the image in shades of grey (each pixel's luminance, alpha kept), made when first asked and again
+    /// after the pixels change; its pixels are worked out when it is first drawn.
+    /// </summary>
+    public Texture2D Greyscale()
+    {
+        if (_grey != null && _greyVersion == Version) return _grey;
+        if (_grey != null) Destroy(_grey);
+        var source = this;
+        _grey = Deferred(width, height, () =>
+        {
+            var rgba = (byte[])source.Pixels.Clone();
+            for (int i = 0; i < rgba.Length; i += 4)
+            {
+                byte y = (byte)MathF.Round(Luminance(rgba[i], rgba[i + 1], rgba[i + 2]));
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = y;
+            }
+            return rgba;
+        });
+        _grey.Source = Source + " (grey)";
+        _greyVersion = Version;
+        return _grey;
+    }
+
+    /// <summary>Perceived brightness of a colour (any scale: 0..1 or 0..255).</summary>
+    public static float Luminance(float r, float g, float b) => 0.299f * r + 0.587f * g + 0.114f * b;
+
     public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, Pixels);
 
-    internal override void OnDestroyedInternal() => BackendRelease?.Invoke(this);
+    internal override void OnDestroyedInternal()
+    {
+        BackendRelease?.Invoke(this);
+        if (_grey != null) Destroy(_grey);
+    }
 }

@@ -54,11 +54,9 @@ public partial class GameControll
     /// <summary>The level start; false when the level file is missing, and then nothing has changed.</summary>
     public bool redLevel(int fileId)
     {
-        if (gameConstData.getLevelData(fileId) == null)
-        {
-            Debug.LogError("关卡ID" + fileId + "没有数据");
-            return false;
-        }
+        // Read first, so that a missing file changes nothing.
+        var bean = ReadLevelFile(fileId);
+        if (bean == null) return false;
         LevelEpoch++;
         DropLeftoversOfEarlierLevel();
 
@@ -80,7 +78,7 @@ public partial class GameControll
         currentLevelId = fileId;
         clearnUiEfflayer();
 
-        if (!resolveLevelJson(fileId)) return false;
+        BuildBoard(bean);
 
         isRefresh = isSettlementSecond = isSettlementSkill = isOver = isStop = isSettlement = false;
         ResetCounters();

@@ -14,17 +14,27 @@ public partial class GameControll
     /// <summary>Builds the board of a level file; false (with the error line) when the file is missing, and the board stays as it was.</summary>
     public bool resolveLevelJson(int fileId)
     {
+        var bean = ReadLevelFile(fileId);
+        if (bean == null) return false;
+        BuildBoard(bean);
+        return true;
+    }
+
+    /// <summary>The record of a level file, or none with the error line: the one place a level file is read on its way to the board.</summary>
+    private static levelBean? ReadLevelFile(int fileId)
+    {
         var bean = gameConstData.getLevelData(fileId);
-        if (bean == null)
-        {
-            Debug.LogError("关卡ID" + fileId + "没有数据");
-            return false;
-        }
+        if (bean == null) Debug.LogError("关卡ID" + fileId + "没有数据");
+        return bean;
+    }
+
+    /// <summary>Lays a level record out on the board: its spawn table, its squares, its rivers.</summary>
+    private void BuildBoard(levelBean bean)
+    {
         _levelBean = bean;
         initConfig();
         initBylevelId(bean.LevelDB?.MapValue ?? "");
         sortRiverList();
-        return true;
     }
 
     /// <summary>The level's spawn table from its first drop table.</summary>

@@ -38,7 +38,7 @@ public partial class GameControll
         }
         if (redLevel(row.cid)) ChangeGameState(Game_State.STATE_GAME);
         if (LayerControl.LayerEffect != null) LayerControl.LayerEffect.gameObject.SetActive(true);
-        DispathMethod.dispathEvent("CanvasGuideHide", null);
+        DispathMethod.dispathEvent(GameEvent.CanvasGuideHide, null);
     }
 
     /// <summary>Restarts the board of the level file in play.</summary>
@@ -61,9 +61,9 @@ public partial class GameControll
         DropLeftoversOfEarlierLevel();
 
         UserUtility.PlayMusic("BGM");
-        DispathMethod.dispathEvent("BackGroundUIReStart", null);
-        DispathMethod.dispathEvent("HongBaoUIClearHongBao", null);
-        DispathMethod.dispathEvent("PlayCatSpine", DOG_STATE.Normal);
+        DispathMethod.dispathEvent(GameEvent.BackGroundUIReStart, null);
+        DispathMethod.dispathEvent(GameEvent.HongBaoUIClearHongBao, null);
+        DispathMethod.dispathEvent(GameEvent.PlayCatSpine, DOG_STATE.Normal);
         resetPortalDate();
 
         isTarget = true;
@@ -108,7 +108,7 @@ public partial class GameControll
         OpenGoalsBanner();
 
         if (LayerControl.LayerEffect != null) LayerControl.LayerEffect.gameObject.SetActive(true);
-        DispathMethod.dispathEvent("checkButtonLock", null);
+        DispathMethod.dispathEvent(GameEvent.checkButtonLock, null);
         return true;
     }
 

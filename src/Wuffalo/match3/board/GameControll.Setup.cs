@@ -350,13 +350,13 @@ public partial class GameControll
         foreach (var t in BoardFrames()) t.localPosition += shift;
         if (r <= 1.7f)
         {
-            DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffset", -120f);
-            DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffsetBottomGrid", 200f);
+            DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffset, -120f);
+            DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffsetBottomGrid, 200f);
         }
         else
         {
-            DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffset", a);
-            if (height < 9) DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffsetBottomGrid", a + 70 * (9 - height) / 2);
+            DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffset, a);
+            if (height < 9) DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffsetBottomGrid, a + 70 * (9 - height) / 2);
         }
     }
 }

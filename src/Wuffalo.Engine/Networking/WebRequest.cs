@@ -25,6 +25,7 @@ public sealed class WebRequest : IDisposable
     };
 
     private static readonly ConcurrentDictionary<WebRequest, byte> s_inFlight = new();
+    [SurvivesReset("grows at every reset, so that answers for an earlier runtime are dropped")]
     private static int s_generation;
 
     static WebRequest() => Runtime.Resetting += () =>

@@ -25,6 +25,7 @@ public static partial class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>Raised after a folder's entries have been flushed to disk (tests watch the order of a save).</summary>
+    [field: SurvivesReset("watched by tests, which remove their handler")]
     internal static event Action<string>? FolderFlushed;
 
     /// <summary>

@@ -26,7 +26,9 @@ public static class PlayerPrefs
     private static float s_lastSave;
 
     /// <summary>Seconds of unscaled time between automatic saves of changed values; 0 turns auto-save off.</summary>
-    public static float AutoSaveInterval { get; set; } = 5f;
+    public static float AutoSaveInterval { get; set; } = DefaultAutoSaveInterval;
+
+    public const float DefaultAutoSaveInterval = 5f;
 
     /// <summary>The file the store lives in (null before the runtime starts).</summary>
     public static string? FilePath => s_path;
@@ -44,6 +46,7 @@ public static class PlayerPrefs
             s_path = path;
             s_dirty = false;
             s_lastSave = 0f;
+            AutoSaveInterval = DefaultAutoSaveInterval;
             Load();
         }
     }

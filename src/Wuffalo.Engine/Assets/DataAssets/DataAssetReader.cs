@@ -13,6 +13,7 @@ namespace Wuffalo.Engine;
 /// </summary>
 public static class DataAssetReader
 {
+    [SurvivesReset("the data fields of the program's types")]
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fields = new();
 
     /// <summary>Resolves an asset path written in a data asset to the asset (none when it is not there).</summary>

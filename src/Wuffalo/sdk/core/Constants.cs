@@ -11,10 +11,14 @@ public static class Constants
     public const string DefaultLogTag = "varnokSDK___";
 
     /// <summary>The API host, without a scheme; replaced at run time by the configuration's "ServerAddr".</summary>
-    public static string MainHost = "api.wuffalo.game";
+    public static string MainHost = DefaultMainHost;
 
     /// <summary>The test API host of development builds.</summary>
-    public static string MainHostTest = "http://127.0.0.1:8080";
+    public static string MainHostTest = DefaultMainHostTest;
+
+    public const string DefaultMainHost = "api.wuffalo.game", DefaultMainHostTest = "http://127.0.0.1:8080";
+
+    static Constants() => Runtime.Resetting += () => (MainHost, MainHostTest) = (DefaultMainHost, DefaultMainHostTest);
 
     public static string AppID => VkAppConfig.Ins?.AppId ?? "";
 

@@ -85,7 +85,13 @@ public class StaticResetTests
         t != typeof(string) && !t.IsArray && typeof(IEnumerable).IsAssignableFrom(t)
         && !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(ConditionalWeakTable<,>)); // its entries go with their keys
 
-    private static bool IsMutable(FieldInfo f) => !f.IsInitOnly || IsCollection(f.FieldType) || f.FieldType == typeof(StringBuilder);
+    /// <summary>A type through which its collection cannot be changed (IReadOnlyDictionary, IReadOnlyList, IEnumerable...).</summary>
+    private static bool IsReadOnlyView(Type t) =>
+        t.IsInterface && t.IsGenericType && t.GetGenericTypeDefinition() is var g
+        && (g == typeof(IReadOnlyDictionary<,>) || g == typeof(IReadOnlyList<>) || g == typeof(IReadOnlyCollection<>) || g == typeof(IReadOnlySet<>) || g == typeof(IEnumerable<>));
+
+    private static bool IsMutable(FieldInfo f) =>
+        !f.IsInitOnly || (IsCollection(f.FieldType) && !IsReadOnlyView(f.FieldType)) || f.FieldType == typeof(StringBuilder);
 
     private static bool Survives(FieldInfo f)
     {
@@ -117,7 +123,10 @@ public class StaticResetTests
         var before = new HeadlessHost(1, dataDirectory: DataFolder);
         try
         {
-            if (!TryChange(field, field.GetValue(null), out change, out var refused)) return refused;
+            var baseline = field.GetValue(null);
+            // A readonly field holding a collection that takes no entries is a fixed table.
+            if (field.IsInitOnly && baseline != null && IsFixedSize(baseline)) return null;
+            if (!TryChange(field, baseline, out change, out var refused)) return refused;
         }
         finally { before.Dispose(); }
         using var after = new HeadlessHost(1, dataDirectory: DataFolder);
@@ -136,11 +145,11 @@ public class StaticResetTests
         try
         {
             if (typeof(Delegate).IsAssignableFrom(type)) change = ChangeDelegate(f, baseline);
-            else if ((IsCollection(type) || type == typeof(StringBuilder)) && baseline != null) change = ChangeCollection(f, baseline!);
+            else if ((IsCollection(type) || type == typeof(StringBuilder)) && baseline != null && !IsFixedSize(baseline)) change = ChangeCollection(f, baseline);
             else change = ChangeValue(f, baseline);
             return true;
         }
-        catch (CannotProbe e)
+        catch (Exception e) when (e is CannotProbe or NotSupportedException or InvalidOperationException or ArgumentException or TargetInvocationException or FieldAccessException)
         {
             problem = "the test cannot change it (" + e.Message + "); make it readonly, or mark it [SurvivesReset(\"why\")] if it must outlive a reset";
             return false;
@@ -178,6 +187,10 @@ public class StaticResetTests
             },
             () => added());
     }
+
+    /// <summary>A collection that takes no entries (an array behind a list type, a read-only wrapper): it is changed by replacing it.</summary>
+    private static bool IsFixedSize(object collection) => collection is IList { IsFixedSize: true } or IList { IsReadOnly: true }
+        || (collection is IDictionary d && (d.IsFixedSize || d.IsReadOnly));
 
     private static int Count(object collection) => collection switch
     {
@@ -249,7 +262,8 @@ public class StaticResetTests
             return new Change(() => f.GetValue(null) == null ? "it was set to null before the reset and is null after it" : null,
                 () => { if (f.GetValue(null) == null) f.SetValue(null, baseline); });
         }
-        if (probe == null || Equals(probe, baseline)) throw new CannotProbe("no other value of its type could be made");
+        bool nullable = Nullable.GetUnderlyingType(type) != null;
+        if ((probe == null && !(nullable && baseline != null)) || Equals(probe, baseline)) throw new CannotProbe("no other value of its type could be made");
         f.SetValue(null, probe);
         return new Change(
             () =>
@@ -268,6 +282,7 @@ public class StaticResetTests
     private static object? Other(Type t, object? baseline)
     {
         if (t == typeof(string)) return (baseline as string ?? "") + "#reset probe";
+        if (Nullable.GetUnderlyingType(t) is { } inner) return baseline == null ? Other(inner, Activator.CreateInstance(inner)) : null;
         if (t == typeof(bool)) return !(bool)baseline!;
         if (t.IsEnum)
         {
@@ -336,6 +351,7 @@ public class StaticResetTests
             }
             catch (Exception e) when (e is TargetInvocationException or ArgumentException or NotSupportedException or MemberAccessException) { }
         }
+        if (!typeof(EngineObject).IsAssignableFrom(concrete)) return RuntimeHelpers.GetUninitializedObject(concrete);
         throw new CannotProbe("no object of " + concrete.Name + " could be made");
     }
 }

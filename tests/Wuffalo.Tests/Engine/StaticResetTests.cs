@@ -35,11 +35,18 @@ public class StaticResetTests
     {
         Debug.WriteToConsole = false;
         var problems = new List<string>();
-        // A reset after a changed once-only flag could subscribe a service twice: the process-wide hooks are put back as they were.
+        // Every class first subscribes what its static constructor subscribes; then, since a reset after a changed
+        // once-only flag could subscribe a service twice, the process-wide hooks are put back as they stood.
+        var fields = MutableStatics().ToList();
+        foreach (var type in Checked.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters).Concat(fields.Select(f => f.DeclaringType!)).Distinct())
+        {
+            try { RuntimeHelpers.RunClassConstructor(type.TypeHandle); }
+            catch (TypeInitializationException) { /* a class that cannot start: its own tests say so */ }
+        }
         var hooks = ProcessWideDelegates().Select(f => (Field: f, Value: f.GetValue(null))).ToList();
         try
         {
-            foreach (var field in MutableStatics())
+            foreach (var field in fields)
             {
                 var problem = Probe(field);
                 if (problem != null) problems.Add($"{Describe(field)}: {problem}");

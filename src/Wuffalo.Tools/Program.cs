@@ -21,9 +21,11 @@ public static class Program
         ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
         ["simulate"] = (Simulate.SimulateCommand.Usage, Simulate.SimulateCommand.Run),
         ["templates"] = (Templates.TemplatesCommand.Usage, Templates.TemplatesCommand.Run),
+        [Fonts.FontsCommand.Name] = (Fonts.FontsCommand.Help, Fonts.FontsCommand.Run),
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
         [Levels.LevelsCommand.Name] = (Levels.LevelsCommand.Help, Levels.LevelsCommand.Run),
         [Tables.TablesCommand.Name] = (Tables.TablesCommand.Help, Tables.TablesCommand.Run),
         [UiBundles.UiBundlesCommand.Name] = (UiBundles.UiBundlesCommand.Help, UiBundles.UiBundlesCommand.Run),
+        [Wrap.WrapCommand.Name] = (Wrap.WrapCommand.Help, Wrap.WrapCommand.Run),
     };
 }

@@ -5,19 +5,16 @@ namespace Wuffalo.Tools.Art;
 /// <summary>Chunky game lettering: text as a path with a gradient face, a thick outline, a shine and a drop shadow.</summary>
 public static class TextArt
 {
-    /// <summary>The outline of the text centred on cx with its baseline at y. Each character takes the face that
-    /// has it, so Chinese mixed with digits or Latin letters draws no missing glyph.</summary>
+    /// <summary>The outline of the text centred on cx with its baseline at y.</summary>
     public static SKPath Path(Fonts fonts, string text, float cx, float y, float size, float spacing = 0)
     {
-        using var latin = new SKFont(fonts.Latin, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
-        using var cjk = new SKFont(fonts.Cjk, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
-        SKFont FontOf(char ch) => fonts.For(ch.ToString()) == fonts.Cjk ? cjk : latin;
+        using var font = new SKFont(fonts.For(text), size) { Edging = SKFontEdging.Antialias, Subpixel = true };
         var result = new SKPath();
         float width = 0;
         var advances = new List<float>();
         foreach (var ch in text)
         {
-            float w = FontOf(ch).MeasureText(ch.ToString());
+            float w = font.MeasureText(ch.ToString());
             advances.Add(w);
             width += w + spacing;
         }
@@ -25,7 +22,7 @@ public static class TextArt
         float x = cx - width / 2;
         for (int i = 0; i < text.Length; i++)
         {
-            using var glyph = FontOf(text[i]).GetTextPath(text[i].ToString(), new SKPoint(x, y));
+            using var glyph = font.GetTextPath(text[i].ToString(), new SKPoint(x, y));
             result.AddPath(glyph);
             x += advances[i] + spacing;
         }

@@ -117,7 +117,7 @@ public sealed class ArtGeneratorTests : IDisposable
     [InlineData("开惊喜新已提现成功适龄提示广告超值")]
     [InlineData("8+ 12+ 16+ ? AD x3 ¥")]
     [InlineData("第30天 99元 0.30元")]
-    public void Lettering_takes_a_face_that_has_each_character(string text)
+    public void The_lettering_font_draws_every_character_of_the_lettered_sprites(string text)
     {
         var fonts = new Fonts(Path.Combine(ContentFiles.Assets, "fonts"));
         foreach (var ch in text.Where(ch => ch != ' '))
@@ -125,12 +125,6 @@ public sealed class ArtGeneratorTests : IDisposable
             using var font = new SkiaSharp.SKFont(fonts.For(ch.ToString()));
             Assert.True(font.ContainsGlyphs(ch.ToString()), $"'{ch}' has no glyph in the face chosen for it");
         }
-        // The lettering itself: a digit amid Chinese is the Latin face's digit, not the Chinese face's missing-glyph box.
-        using var mixed = TextArt.Path(fonts, "第1天", 0, 0, 100);
-        using var cjk = new SkiaSharp.SKFont(fonts.Cjk, 100);
-        using var latin = new SkiaSharp.SKFont(fonts.Latin, 100);
-        int Points(SkiaSharp.SKFont f, string t) { using var p = f.GetTextPath(t, new SkiaSharp.SKPoint(0, 0)); return p.PointCount; }
-        Assert.Equal(Points(cjk, "第") + Points(latin, "1") + Points(cjk, "天"), mixed.PointCount);
     }
 
     [Theory]

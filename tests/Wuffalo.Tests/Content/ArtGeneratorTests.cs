@@ -113,10 +113,10 @@ public sealed class ArtGeneratorTests : IDisposable
         Assert.All(named, n => Assert.Contains(n, paths));
     }
 
+    // The art draws with the bold face alone, without the symbol fallback the game's labels have.
     [Theory]
-    [InlineData("开惊喜新已提现成功适龄提示广告超值")]
-    [InlineData("8+ 12+ 16+ ? AD x3 ¥")]
-    [InlineData("第30天 99元 0.30元")]
+    [InlineData("开 惊喜 新 提现成功 已提现 适龄提示 广告 超值")]
+    [InlineData("8+ 12+ 16+ ? AD")]
     public void The_lettering_font_draws_every_character_of_the_lettered_sprites(string text)
     {
         var fonts = new Fonts(Path.Combine(ContentFiles.Assets, "fonts"));

@@ -202,13 +202,13 @@ public class PanelFrameworkTests : PanelTest
         Assert.Empty(ErrorCodes);
     }
 
-    private sealed class RecordingAds : IPanelAds
+    private sealed class RecordingAds : PanelAds
     {
         public readonly List<string> Calls = new();
-        public void HideAllNative() => Calls.Add("hideAll");
-        public void ShowNative() => Calls.Add("native");
-        public void ShowShortNative() => Calls.Add("short");
-        public void HideBanner() => Calls.Add("hideBanner");
+        public override void HideAllNative() => Calls.Add("hideAll");
+        public override void ShowNative() => Calls.Add("native");
+        public override void ShowShortNative() => Calls.Add("short");
+        public override void HideBanner() => Calls.Add("hideBanner");
     }
 
     [Theory]

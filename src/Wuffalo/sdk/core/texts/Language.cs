@@ -22,6 +22,7 @@ public partial class Language
     /// <summary>The score texts are applied.</summary>
     public static bool _isScoreLanguageLoaded { get; private set; }
 
+    [SurvivesReset("the fields of the table's keys, a fact about this type")]
     private static readonly Dictionary<string, FieldInfo> s_keys = KeyFields();
     private static readonly HashSet<string> s_reportedMissing = new(StringComparer.Ordinal);
 

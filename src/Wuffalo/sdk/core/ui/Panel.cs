@@ -11,14 +11,15 @@ public interface IPanel
 }
 
 /// <summary>
-/// The ads shown under an open panel. The ad manager sets <see cref="Panel.Ads"/>; while it is none panels show no ad strip.
+/// The ads shown under an open panel. The ad manager sets <see cref="Panel.Ads"/> to its own; while it is none
+/// panels show no ad strip. The base shows nothing.
 /// </summary>
-public interface IPanelAds
+public class PanelAds
 {
-    void HideAllNative();
-    void ShowNative();
-    void ShowShortNative();
-    void HideBanner();
+    public virtual void HideAllNative() { }
+    public virtual void ShowNative() { }
+    public virtual void ShowShortNative() { }
+    public virtual void HideBanner() { }
 }
 
 /// <summary>
@@ -35,7 +36,7 @@ public abstract class Panel : MonoBehaviour, IPanel
     public const float MaskAlpha = 0.58f;
 
     /// <summary>The ads shown under open panels, or none.</summary>
-    public static IPanelAds? Ads;
+    public static PanelAds? Ads;
 
     static Panel() => Runtime.Resetting += () => Ads = null;
 

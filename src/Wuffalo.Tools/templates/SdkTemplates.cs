@@ -121,6 +121,7 @@ internal sealed class SdkTemplates
     {
         var go = PanelRoot<NotifyPanel>(holder, PanelDefined.NotifyPanel, 640, 760, out var notice, out var body);
         notice.Lb_Title = Ribbon(body, "panel_header_blue", "公告");
+        _ui.Image(Ui.Rect("Bell", body, 76, 76, -228, body.sizeDelta.Y / 2 + 12), "bell").preserveAspect = true;
         var inset = Ui.Rect("Inset", body, 560, 440, 0, 40);
         _ui.Image(inset, "panel_inner", sliced: true);
         notice.Lb_Content = Ui.Text(Ui.Rect("Content", inset.transform, 500, 400), "", 30, Ui.Ink, TextAnchor.UpperLeft);
@@ -168,20 +169,38 @@ internal sealed class SdkTemplates
         return go;
     }
 
-    /// <summary>The wallet's counters: cash balance, then diamonds and gold with their add buttons; the bar shows the ones of the mode.</summary>
+    /// <summary>
+    /// The bar across the top of a feature panel: its back button ("Back") and title ("Title"), which the panel
+    /// holding it wires, and the wallet's counters on the right: cash balance, then diamonds and gold with their
+    /// add buttons; the bar shows the ones of the mode.
+    /// </summary>
     private GameObject TopBar(Transform holder)
     {
-        var go = Ui.Rect("TopBar", holder, 720, 96, 0, -58, new Vector2(0.5f, 1f));
+        var go = Ui.Rect("TopBar", holder, 720, 96, 0, -48, new Vector2(0.5f, 1f));
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.sizeDelta = new Vector2(0, 96);
+        _ui.Image(go, "topbar_bg", sliced: true, raycast: true);
         var bar = go.AddComponent<TopBar>();
-        var layout = go.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24;
-        layout.padding = new RectOffset(24, 24, 0, 0);
+        var back = Btn("Back", go.transform, "button_back", 64, 64, 0, 4, "");
+        var backRt = (RectTransform)back.transform;
+        backRt.anchorMin = backRt.anchorMax = new Vector2(0, 0.5f);
+        backRt.anchoredPosition = new Vector2(48, 4);
+        back.transition = Selectable.Transition.Scale;
+        Ui.Text(Ui.Rect("Title", go.transform, 300, 64, -40, 4), "", 36, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+
+        var counters = Ui.Rect("Counters", go.transform, 420, 64, -16, 4, new Vector2(1f, 0.5f));
+        var crt = (RectTransform)counters.transform;
+        crt.pivot = new Vector2(1f, 0.5f);
+        var layout = counters.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 14;
         layout.childAlignment = TextAnchor.MiddleRight;
         layout.childControlWidth = layout.childControlHeight = false;
         layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        bar.Lb_Balance = Counter(go.transform, "Balance", "redbag", out _);
-        bar.Lb_Diamond = Counter(go.transform, "Diamond", "diamond", out var addDiamond);
-        bar.Lb_Gold = Counter(go.transform, "Gold", "gold", out var addGold);
+        bar.Lb_Balance = Counter(counters.transform, "Balance", "cash_coin_small", out _);
+        bar.Lb_Diamond = Counter(counters.transform, "Diamond", "diamond_small", out var addDiamond);
+        bar.Lb_Gold = Counter(counters.transform, "Gold", "gold_coin_small", out var addGold);
         bar.Btn_AddDiamond = addDiamond;
         bar.Btn_AddGold = addGold;
         return go;
@@ -189,19 +208,21 @@ internal sealed class SdkTemplates
 
     private Text Counter(Transform parent, string name, string icon, out Button? add)
     {
-        var box = Ui.Rect(name, parent, 220, 64);
+        bool addable = name != "Balance";
+        var box = Ui.Rect(name, parent, addable ? 196 : 170, 52);
         _ui.Image(box, "counter_box", sliced: true);
-        _ui.Image(Ui.Rect("Icon", box.transform, 66, 66, -98, 2), icon).preserveAspect = true;
-        var value = Ui.Text(Ui.Rect("Value", box.transform, 120, 56, 4, 0), "0", 30, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+        float left = -(addable ? 196 : 170) / 2f + 6;
+        _ui.Image(Ui.Rect("Icon", box.transform, 44, 44, left + 18, 0), icon).preserveAspect = true;
+        var value = Ui.Text(Ui.Rect("Value", box.transform, 110, 48, addable ? -4 : 12, 0), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         add = null;
-        if (name != "Balance")
+        if (addable)
         {
-            var plus = Ui.Rect("Add", box.transform, 52, 52, 92, 0);
+            var plus = Ui.Rect("Add", box.transform, 42, 42, 74, 0);
             var img = _ui.Image(plus, "plus", raycast: true);
             add = plus.AddComponent<Button>();
             add.targetGraphic = img;
-            add.greyWhenDisabled = true;
             add.transition = Selectable.Transition.Scale;
+            add.greyWhenDisabled = true;
         }
         return value;
     }

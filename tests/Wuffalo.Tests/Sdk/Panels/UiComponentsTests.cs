@@ -17,8 +17,8 @@ public class UiComponentsTests : PanelTest
         return bar;
     }
 
-    private static bool Shown(GameObject bar, string counter) => bar.transform.Find(counter)!.gameObject.activeSelf;
-    private static string Value(GameObject bar, string counter) => bar.transform.Find(counter + "/Value")!.GetComponent<Text>()!.text;
+    private static bool Shown(GameObject bar, string counter) => bar.transform.Find("Counters/" + counter)!.gameObject.activeSelf;
+    private static string Value(GameObject bar, string counter) => bar.transform.Find("Counters/" + counter + "/Value")!.GetComponent<Text>()!.text;
 
     [Fact]
     public void The_top_bar_shows_diamonds_and_gold_in_score_mode_and_the_cash_balance_otherwise()
@@ -60,7 +60,7 @@ public class UiComponentsTests : PanelTest
         LoadUiBundle();
         var bar = TopBar();
         Mode(score: true);
-        Click(bar.transform.Find("Gold/Add")!.gameObject);
+        Click(bar.transform.Find("Counters/Gold/Add")!.gameObject);
 
         Assert.Contains("PLAY_SOUND:" + Sound.BUTTON_CLICK, Events);
         Assert.Contains(Errors, e => e.Contains("Get[ShopNewPanel] Err:0"));   // its template comes with the shops

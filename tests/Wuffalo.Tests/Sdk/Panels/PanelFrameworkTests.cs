@@ -160,6 +160,22 @@ public class PanelFrameworkTests : PanelTest
         Assert.False(UIMgr.ins.IsOpened(PanelDefined.PromptPanel));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_develop_build_opens_panels_from_the_built_in_templates_of_its_mode(bool score)
+    {
+        UIMgr.ins.ResetAB();
+        VkAppConfig.Ins!.IsDevelop = true;
+        Mode(score);
+
+        var prompt = Open();
+
+        Assert.NotNull(prompt);
+        Assert.Null(UIMgr.AB);
+        Assert.Empty(ErrorCodes);
+    }
+
     [Fact]
     public void The_recent_names_keep_the_last_three()
     {
@@ -187,6 +203,20 @@ public class PanelFrameworkTests : PanelTest
         UIMgr.ins.PreLoadAB(null);
         Assert.Equal("jf", UIMgr.AB!.name);
         Assert.Equal("loaded", _calls[0]);
+    }
+
+    [Fact]
+    public void A_panel_reopened_in_the_frame_of_a_bundle_change_is_not_dropped_by_the_old_one_s_end()
+    {
+        var old = Open("1");
+        UIMgr.ins.ResetAB();
+        UIMgr.ins.PreLoadAB(null);
+        var fresh = Open("2");
+        Host.Seconds(0.5f);
+
+        Assert.True(old == null);
+        Assert.Same(fresh, UIMgr.ins.getExistUI<PromptCompt>(PanelDefined.PromptPanel));
+        Assert.True(UIMgr.ins.IsOpened(PanelDefined.PromptPanel));
     }
 
     [Fact]

@@ -308,6 +308,8 @@ public abstract class Panel : MonoBehaviour, IPanel
         EventMgr.ins.unRegister(EVENT_KEY.SHOW_NATIVE_AD, OnNativeShow, this);
         CancelSafetyTimer();
         if (string.IsNullOrEmpty(PanelName)) return;
+        // only this panel's own entries: a new instance may already stand under the name (after a bundle change)
+        if (UIMgr.ins.getExistUI<Panel>(PanelName) is { } cached && !ReferenceEquals(cached, this)) return;
         UIMgr.ins.RemoveUi(PanelName);
         // a destroyed panel is no longer open, so its name can open again
         if (_phase != Phase.Closed) UIMgr.ins.HideUI(PanelName);

@@ -28,6 +28,9 @@ public sealed class BoardBot
     public int SpecialSwaps { get; private set; }
     public int BoostersUsed { get; private set; }
 
+    /// <summary>What the bot did, in order: "x,y>x,y" for a swap, "kind@x,y" for a booster.</summary>
+    public List<string> Log { get; } = new();
+
     /// <summary>The hinted move, unless it was refused last time; then the first line-making swap.</summary>
     public (Vector2Int From, Vector2Int To)? ChooseMove(GameControll board)
     {
@@ -60,6 +63,7 @@ public sealed class BoardBot
             return false;
         }
         _refused = null;
+        Log.Add($"{move.Value.From.x},{move.Value.From.y}>{move.Value.To.x},{move.Value.To.y}");
         Moves++;
         if (special) SpecialSwaps++;
         return true;
@@ -79,7 +83,11 @@ public sealed class BoardBot
         board.setClickGrid(true, Centre(at), false, false);
         bool used = !board.isUserSkill;
         if (!used) board.setUserSkill(false, ITEM_TYPE.ITEM_NONE);
-        else BoostersUsed++;
+        else
+        {
+            BoostersUsed++;
+            Log.Add($"{(int)kind}@{at.x},{at.y}");
+        }
         return used;
     }
 

@@ -62,19 +62,14 @@ internal sealed class ObjectRegistry
         {
             mb.Awoken = true;
             _all.Add(mb);
-            mb.JoinPending = true;
-            _pendingStart.Add(mb);
+            if (mb.EnabledRaw) QueueJoin(mb);
             Call(mb, static b => b.Awake());
             if (mb.IsDestroyedInternal || !mb.gameObject.activeInHierarchy) return;
         }
         if (mb.EnabledRaw && !mb.EnableCalled)
         {
             mb.EnableCalled = true;
-            if (mb.Started && !mb.JoinPending)
-            {
-                mb.JoinPending = true;
-                _pendingStart.Add(mb);
-            }
+            QueueJoin(mb);
             Call(mb, static b => b.OnEnable());
         }
     }
@@ -87,6 +82,13 @@ internal sealed class ObjectRegistry
             Leave(mb);
             Call(mb, static b => b.OnDisable());
         }
+    }
+
+    private void QueueJoin(MonoBehaviour mb)
+    {
+        if (mb.JoinPending) return;
+        mb.JoinPending = true;
+        _pendingStart.Add(mb);
     }
 
     /// <summary>Takes a behaviour off the per-frame lists (it joins again at the start pass after it is enabled).</summary>
@@ -160,29 +162,13 @@ internal sealed class ObjectRegistry
         // Starts may create objects whose Start also runs this frame.
         for (int guard = 0; guard < 64 && _pendingStart.Count > 0; guard++)
         {
-            // Due: the enabled ones; a started one that was switched off again leaves the queue, a new one waits.
             (_startScratch, _pendingStart) = (_pendingStart, _startScratch);
-            _pendingStart.Clear();
-            bool any = false;
-            foreach (var mb in _startScratch)
-            {
-                if (mb.IsDestroyedInternal) { mb.JoinPending = false; continue; }
-                if (mb.isActiveAndEnabled) { any = true; continue; }
-                if (mb.Started) mb.JoinPending = false;
-                else _pendingStart.Add(mb);
-            }
-            if (!any) { _startScratch.Clear(); break; }
             foreach (var mb in _startScratch)
             {
                 if (!mb.JoinPending) continue;
-                if (mb.IsDestroyedInternal || !mb.isActiveAndEnabled)
-                {
-                    // Switched off or destroyed by an earlier Start of this pass.
-                    if (mb.Started || mb.IsDestroyedInternal) mb.JoinPending = false;
-                    else if (!_pendingStart.Contains(mb)) _pendingStart.Add(mb);
-                    continue;
-                }
                 mb.JoinPending = false;
+                // Switched off (or destroyed) since it was queued: it queues again when switched on.
+                if (mb.IsDestroyedInternal || !mb.isActiveAndEnabled) continue;
                 Join(mb);
                 if (mb.Started) continue;
                 mb.Started = true;

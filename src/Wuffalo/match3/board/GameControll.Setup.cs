@@ -93,6 +93,7 @@ public partial class GameControll
         mapGridData.Clear();
         mapdi.Clear();
         gridDiIsNotNullList.Clear();
+        _terrainBuiltFor = -1;
         resetGriLayerChild();
         int layers = Math.Max(1, gridLayerControl.Count);
         _layers = new BoardLayer?[layers];
@@ -248,9 +249,13 @@ public partial class GameControll
         mapdi[pos] = tile;
     }
 
+    /// <summary>The number of playfield squares when the frame was last built; -1 before the first.</summary>
+    [NonSerialized] private int _terrainBuiltFor = -1;
+
     /// <summary>Frame pieces on every side of the playfield that has no tile beside it, with their corners.</summary>
     public void createGridFrame()
     {
+        _terrainBuiltFor = gridDiIsNotNullList.Count;
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)
         {

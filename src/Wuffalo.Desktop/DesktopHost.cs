@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Wuffalo.Desktop.Demo;
 using Wuffalo.Engine;
 using Wuffalo.Engine.RaylibBackend;
 
@@ -40,7 +39,7 @@ public sealed class DesktopHost
         try
         {
             LoadStartScene();
-            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
+            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win, _options.Seed ?? 0);
             RunFrames(backend, audio);
         }
         finally
@@ -54,9 +53,6 @@ public sealed class DesktopHost
     private static void LoadStartScene()
     {
         GameEntry.RegisterScenes();
-        if (SceneManager.sceneCountInBuildSettings == 0) SceneManager.RegisterScene(DemoScene.SceneName, DemoScene.Build);
-        // Until the game scene exists, the demo stands in for it, so the bootstrap has a scene to hand over to.
-        if (!SceneManager.HasScene(HotUpdate.GameSceneName)) SceneManager.RegisterScene(HotUpdate.GameSceneName, DemoScene.Build);
         Runtime.LoadSceneNow(SceneManager.GetSceneNameByBuildIndex(0));
     }
 

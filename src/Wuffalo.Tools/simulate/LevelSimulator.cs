@@ -73,7 +73,9 @@ public sealed class LevelSimulator : IDisposable
                 return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames, "", bot.SpecialSwaps, bot.BoostersUsed, string.Join(' ', bot.Log));
             // Progress is a move of the bot or a change on the board (the win sequence plays on by itself).
             long now = BoardLook(_board);
-            if (bot.Step(_board) || now != look) idle = 0f;
+            var act = bot.Step(_board);
+            if (act == BoardBot.Action.Armed) act = bot.Step(_board); // the simulator touches at once
+            if (act != BoardBot.Action.None || now != look) idle = 0f;
             else idle += Step;
             look = now;
             if (idle >= StallSeconds || frames * Step >= MaxGameSeconds)

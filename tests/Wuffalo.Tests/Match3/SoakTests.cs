@@ -41,6 +41,19 @@ public class SoakTests
     }
 
     [Fact]
+    public void Worker_processes_print_the_lines_and_totals_of_one_process()
+    {
+        var one = new StringWriter();
+        var split = new StringWriter();
+        Assert.Equal(0, LevelSimulator.Run(1, 5, 4, 1, one));
+        Assert.Equal(0, SimulateJobs.Run(1, 5, 4, 1, 2, split));
+        static string[] WithoutSeconds(StringWriter w) =>
+            w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(", seconds: ")[0].TrimEnd('\r')).ToArray();
+        Assert.Equal(WithoutSeconds(one), WithoutSeconds(split));
+        Assert.Equal(new[] { (1, 3), (4, 5) }, SimulateJobs.Split(1, 5, 2));
+    }
+
+    [Fact]
     public void A_level_makes_the_same_moves_alone_and_after_other_levels()
     {
         // Whatever ran before (pooled effects, the mascot's idle picks, a clock hours on) must not change the game.

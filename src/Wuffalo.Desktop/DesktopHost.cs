@@ -16,11 +16,21 @@ public sealed class DesktopHost
 
     public DesktopHost(DesktopOptions options) => _options = options;
 
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
     public int Run()
     {
+        // asked before the window library is loaded: it crashes when it cannot reach a display
+        var noDisplay = DisplayProbe.Problem();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine("Wuffalo: " + noDisplay);
+            return NoDisplayExitCode;
+        }
         TextMetrics.Current = new TrueTypeTextMetrics();
         using var backend = new RaylibBackend();
-        if (!backend.Open()) return 1;
+        if (!backend.Open()) return NoDisplayExitCode;
         using var audio = RaylibAudioDevice.Open();
         AudioDevice.Current = audio;
 

@@ -64,6 +64,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (!MouseButtonEvents.TryInstall(out var why))
+            Debug.LogWarning($"Mouse clicks shorter than a frame may be missed ({why})");
         Raylib.SetTargetFPS(_options.TargetFps);
         FitToMonitor();
         Raylib.SetWindowMinSize(_options.DesignWidth / 8, _options.DesignHeight / 8);
@@ -101,6 +103,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
             Runtime.SetPaused(!focused);
         }
 
+        // every press and release since the last frame in order, then the buttons' state now
+        while (MouseButtonEvents.TryDequeue(out var e))
+            Input.FeedButton(e.Button, e.Pressed, _box.WindowToDesign(e.WindowPosition));
         Input.FeedPointer(_box.WindowToDesign(Raylib.GetMousePosition()));
         Input.FeedButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         Input.FeedButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));

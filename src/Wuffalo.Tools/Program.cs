@@ -21,6 +21,7 @@ public static class Program
         ["audio"] = (Audio.AudioCommand.Usage, Audio.AudioCommand.Run),
         ["simulate"] = (Simulate.SimulateCommand.Usage, Simulate.SimulateCommand.Run),
         ["templates"] = (Templates.TemplatesCommand.Usage, Templates.TemplatesCommand.Run),
+        [Fonts.FontsCommand.Name] = (Fonts.FontsCommand.Help, Fonts.FontsCommand.Run),
         [AssetIndex.AssetIndexCommand.Name] = (AssetIndex.AssetIndexCommand.Help, AssetIndex.AssetIndexCommand.Run),
         [Levels.LevelsCommand.Name] = (Levels.LevelsCommand.Help, Levels.LevelsCommand.Run),
         [Tables.TablesCommand.Name] = (Tables.TablesCommand.Help, Tables.TablesCommand.Run),

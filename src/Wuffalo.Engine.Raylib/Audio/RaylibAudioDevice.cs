@@ -31,7 +31,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; without one the device stays silent.</summary>
     public static RaylibAudioDevice Open()
     {
-        Raylib.InitAudioDevice();
+        QuietSoundLibrary.Run(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady())
         {
             var device = new RaylibAudioDevice(true);

@@ -1,11 +1,19 @@
 namespace Wuffalo.Engine;
 
 /// <summary>
-/// A font: one or more TrueType files tried in order per character (a Latin face, then a CJK fallback).
-/// The backend rasterises glyphs; <see cref="TextMetrics"/> measures text for layout.
+/// A font: one or more TrueType files tried in order per character (the face, then fallbacks for what it
+/// lacks), and the font its bold texts use. The backend rasterises glyphs; <see cref="TextMetrics"/> measures
+/// text for layout.
 /// </summary>
 public sealed class Font : EngineObject
 {
+    /// <summary>The shipped faces, under the assets folder's "fonts": Noto Sans SC in two weights and the signs it lacks.</summary>
+    public const string RegularFile = "NotoSansSC-Regular.ttf";
+    public const string BoldFile = "NotoSansSC-Bold.ttf";
+    public const string SymbolsFile = "DejaVuSans-Symbols.ttf";
+
+    private Font? _bold;
+
     public Font(string name, params string[] files)
     {
         this.name = name;
@@ -15,17 +23,28 @@ public sealed class Font : EngineObject
     /// <summary>Full paths of the font files, in fallback order.</summary>
     public IReadOnlyList<string> Files { get; }
 
+    /// <summary>The font of bold text (a style of Bold, or a &lt;b&gt; tag); the font itself when it has no bold face.</summary>
+    public Font bold
+    {
+        get => _bold != null && IsAlive(_bold) ? _bold : this;
+        set => _bold = value;
+    }
+
     /// <summary>Backend-owned glyph cache.</summary>
     [NonSerialized] internal object? BackendHandle;
 
-    /// <summary>The font the UI uses when a text names none (the shipped Latin face with the CJK fallback).</summary>
+    /// <summary>The font the UI uses when a text names none: the shipped regular face, with the bold face for bold text.</summary>
     public static Font Default
     {
         get
         {
             if (s_default != null && IsAlive(s_default)) return s_default;
             var dir = Path.Combine(Runtime.Options.AssetsDirectory, "fonts");
-            return s_default = new Font("Default", Path.Combine(dir, "DejaVuSans-Bold.ttf"), Path.Combine(dir, "DroidSansFallbackFull.ttf"));
+            string symbols = Path.Combine(dir, SymbolsFile);
+            return s_default = new Font("Default", Path.Combine(dir, RegularFile), symbols)
+            {
+                bold = new Font("Default Bold", Path.Combine(dir, BoldFile), symbols),
+            };
         }
         set => s_default = value;
     }

@@ -190,7 +190,7 @@ public static class GUI
             if (c.a <= 0f) continue;
             // the layout works with y up inside (0, 0, width, height); the overlay's y grows downwards
             var topLeft = new Vector2(box.x + run.TopLeft.X, box.y + (box.height - run.TopLeft.Y));
-            GuiOverlay.Target.AddText(style.FontOrDefault, run.Text, ToDesign(topLeft), run.Size * yScale, c);
+            GuiOverlay.Target.AddText(run.Bold ? style.FontOrDefault.bold : style.FontOrDefault, run.Text, ToDesign(topLeft), run.Size * yScale, c);
         }
     }
 

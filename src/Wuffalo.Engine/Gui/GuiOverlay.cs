@@ -24,6 +24,8 @@ internal sealed class GuiOverlay : IDrawProducer
     private static readonly GuiLayoutCache s_fallbackLayout = new();
     private static readonly Event s_event = new();
     private static readonly bool[] s_tookPress = new bool[3];
+    private static readonly List<bool> s_tookEvent = new();
+    private static Vector2? s_eventPointer;
     private static readonly KeyCode[] s_keys = (KeyCode[])Enum.GetValues(typeof(KeyCode));
     private static int s_inputFrame = -1;
     private static Vector2 s_lastPointer;
@@ -56,6 +58,8 @@ internal sealed class GuiOverlay : IDrawProducer
         s_scratch.Clear();
         s_segments.Clear();
         Array.Clear(s_tookPress);
+        s_tookEvent.Clear();
+        s_eventPointer = null;
         Drawing = false;
     }
 
@@ -68,6 +72,13 @@ internal sealed class GuiOverlay : IDrawProducer
     internal static Vector2 PointerTopLeft { get; private set; }
 
     internal static GuiLayoutCache CurrentLayout { get; private set; } = s_fallbackLayout;
+
+    /// <summary>Whether an overlay control took the press that is this frame's button event <paramref name="index"/> (<see cref="Input.buttonEvents"/>).</summary>
+    internal static bool TookEvent(int index)
+    {
+        ProcessInputOnce();
+        return index >= 0 && index < s_tookEvent.Count && s_tookEvent[index];
+    }
 
     /// <summary>Whether an overlay control took this frame's press of the button.</summary>
     internal static bool TookPress(int button)
@@ -107,18 +118,24 @@ internal sealed class GuiOverlay : IDrawProducer
         s_lastPointer = pointer;
         s_hasLastPointer = true;
 
-        for (int b = 0; b < 3; b++)
-            if (Input.GetMouseButtonDown(b) && Send(EventType.MouseDown, b, delta, KeyCode.None, '\0')) s_tookPress[b] = true;
+        // presses and releases in the order they happened, each where it happened
+        var events = Input.buttonEvents;
+        s_tookEvent.Clear();
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            s_eventPointer = new Vector2(e.Position.X, Screen.height - e.Position.Y);
+            bool used = Send(e.Pressed ? EventType.MouseDown : EventType.MouseUp, e.Button, delta, KeyCode.None, '\0');
+            s_tookEvent.Add(used && e.Pressed);
+            if (used && e.Pressed) s_tookPress[e.Button] = true;
+            if (!used && !e.Pressed && e.Button == 0) GUIUtility.hotControl = 0;
+        }
+        s_eventPointer = null;
         if (delta != Vector2.Zero)
         {
             // a button pressed this frame was pressed where the pointer moved to: no drag yet
             for (int b = 0; b < 3; b++)
                 if (Input.GetMouseButton(b) && !Input.GetMouseButtonDown(b)) { Send(EventType.MouseDrag, b, delta, KeyCode.None, '\0'); break; }
-        }
-        for (int b = 0; b < 3; b++)
-        {
-            if (!Input.GetMouseButtonUp(b)) continue;
-            if (!Send(EventType.MouseUp, b, delta, KeyCode.None, '\0') && b == 0) GUIUtility.hotControl = 0;
         }
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero) Send(EventType.ScrollWheel, 0, new Vector2(scroll.X, -scroll.Y), KeyCode.None, '\0');
@@ -130,6 +147,7 @@ internal sealed class GuiOverlay : IDrawProducer
 
     private static Vector2 PointerNow()
     {
+        if (s_eventPointer is Vector2 at) return at;
         var m = Input.mousePosition;
         return new Vector2(m.X, Screen.height - m.Y);
     }

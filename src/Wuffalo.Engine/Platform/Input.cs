@@ -13,6 +13,7 @@ public static class Input
     private static readonly HashSet<KeyCode> s_keysDown = new();
     private static readonly HashSet<KeyCode> s_keysUp = new();
     private static readonly System.Text.StringBuilder s_typed = new();
+    private static readonly List<ButtonEvent> s_buttonEvents = new();
 
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
@@ -42,9 +43,16 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key);
     public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key);
 
+    /// <summary>A press or release of a button and where the pointer was (screen pixels, origin bottom-left).</summary>
+    public readonly record struct ButtonEvent(int Button, bool Pressed, Vector2 Position);
+
+    /// <summary>This frame's presses and releases in the order they happened (a press and its release may both be here).</summary>
+    public static IReadOnlyList<ButtonEvent> buttonEvents => s_buttonEvents;
+
     /// <summary>Clears the per-frame edges; the runtime calls it before the backend polls.</summary>
     internal static void BeginFrame()
     {
+        s_buttonEvents.Clear();
         Array.Clear(s_buttonDown);
         Array.Clear(s_buttonUp);
         s_keysDown.Clear();
@@ -66,11 +74,16 @@ public static class Input
     /// <summary>Feeds the pointer position (screen pixels, origin bottom-left).</summary>
     public static void FeedPointer(Vector2 screenPosition) => mousePosition = new Vector3(screenPosition, 0);
 
-    public static void FeedButton(int button, bool pressed)
+    /// <summary>Feeds a button's state, or a press or release, at the pointer's position; a feed that changes nothing is ignored.</summary>
+    public static void FeedButton(int button, bool pressed) => FeedButton(button, pressed, new Vector2(mousePosition.X, mousePosition.Y));
+
+    /// <summary>Feeds a press or release where it happened; feeds within one frame are kept in order.</summary>
+    public static void FeedButton(int button, bool pressed, Vector2 screenPosition)
     {
         if (button is < 0 or >= 3 || s_button[button] == pressed) return;
         s_button[button] = pressed;
         if (pressed) s_buttonDown[button] = true; else s_buttonUp[button] = true;
+        s_buttonEvents.Add(new ButtonEvent(button, pressed, screenPosition));
     }
 
     public static void FeedKey(KeyCode key, bool pressed)

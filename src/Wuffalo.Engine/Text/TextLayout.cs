@@ -44,6 +44,8 @@ public sealed class TextLayout
         public float Size;
         public bool HasColor;
         public Color Color;
+        /// <summary>Drawn in the font's bold face (<see cref="Font.bold"/>).</summary>
+        public bool Bold;
         public int Line;
     }
 
@@ -163,16 +165,16 @@ public sealed class TextLayout
     {
         AppliedSize = size;
         var font = s.Font;
-        Parse(s.Text ?? "", s.RichText, font, size, metrics);
+        Parse(s.Text ?? "", s.RichText, font, s.Style is FontStyle.Bold or FontStyle.BoldAndItalic, size, metrics);
         BreakLines(s, font, size, metrics);
         PlaceLines(s, truncate);
     }
 
-    private void Parse(string text, bool rich, Font font, float baseSize, ITextMetrics metrics)
+    private void Parse(string text, bool rich, Font font, bool boldStyle, float baseSize, ITextMetrics metrics)
     {
         _glyphs.Clear();
         _stack.Clear();
-        bool hasColor = false, bold = false, italic = false;
+        bool hasColor = false, bold = boldStyle, italic = false;
         Color color = Color.white;
         float size = baseSize;
         for (int i = 0; i < text.Length;)
@@ -189,7 +191,7 @@ public sealed class TextLayout
                 len = 2;
             }
             else { cp = text[i]; len = 1; }
-            float adv = cp is '\n' or '\r' ? 0f : metrics.Advance(font, cp, size);
+            float adv = cp is '\n' or '\r' ? 0f : metrics.Advance(bold ? font.bold : font, cp, size);
             _glyphs.Add(new Glyph
             {
                 Source = i, Length = len, Codepoint = cp, Size = size, Advance = adv,
@@ -421,6 +423,7 @@ public sealed class TextLayout
                         Size = first.Size,
                         HasColor = first.HasColor,
                         Color = first.Color,
+                        Bold = first.Bold,
                         Line = li,
                     });
                 }

@@ -22,6 +22,7 @@ internal static class CanvasDrawing
 
         Graphic? graphic = null;
         Mask? mask = null;
+        RectMask2D? rectMask = null;
         bool clip = false;
         float visualScale = 1f;
         var comps = go.ComponentList;
@@ -49,6 +50,7 @@ internal static class CanvasDrawing
                     clip = true;
                     break;
                 case UIBehaviour.NodeRole.RectMask:
+                    rectMask = (RectMask2D)ub;
                     clip = true;
                     break;
                 case UIBehaviour.NodeRole.Selectable:
@@ -85,7 +87,7 @@ internal static class CanvasDrawing
 
         var children = t.Children;
         if (children.Count == 0) return;
-        if (clip && rt != null) list.PushClip(RectTransformUtility.ScreenBounds(rect, m));
+        if (clip && rt != null) list.PushClip(RectTransformUtility.ScreenBounds(rectMask != null && mask == null ? rectMask.ClipRect(rect) : rect, m));
         else clip = false;
         for (int i = 0; i < children.Count; i++) Walk(list, children[i], w2d, identity, alpha, top: false, rect);
         if (clip) list.PopClip();

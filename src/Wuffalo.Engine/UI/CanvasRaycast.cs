@@ -42,6 +42,7 @@ internal static class CanvasRaycast
 
         Graphic? graphic = null;
         bool clip = false;
+        RectMask2D? rectMask = null;
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -66,7 +67,10 @@ internal static class CanvasRaycast
                     blocked = g.ignoreParentGroups ? !g.blocksRaycasts : blocked || !g.blocksRaycasts;
                     break;
                 case UIBehaviour.NodeRole.Mask:
+                    clip = true;
+                    break;
                 case UIBehaviour.NodeRole.RectMask:
+                    rectMask = (RectMask2D)ub;
                     clip = true;
                     break;
             }
@@ -78,7 +82,7 @@ internal static class CanvasRaycast
         var rect = rt != null ? rt.RectIn(parentRect) : default;
         Vector2 local = default;
         bool haveLocal = rt != null && RectTransformUtility.TryInverse(m, ctx.Point, out local);
-        if (clip && (!haveLocal || !rect.Contains(local))) return false;
+        if (clip && (!haveLocal || !(rectMask != null ? rectMask.ClipRect(rect) : rect).Contains(local))) return false;
 
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--)

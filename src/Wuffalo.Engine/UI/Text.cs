@@ -108,7 +108,7 @@ public class Text : MaskableGraphic, ILayoutElement
         {
             var run = runs[i];
             var c = run.HasColor ? run.Color.WithAlpha(run.Color.a * m_Color.a) : m_Color;
-            mesh.AddText(f, run.Text, run.TopLeft, run.Size, c);
+            mesh.AddText(run.Bold ? f.bold : f, run.Text, run.TopLeft, run.Size, c);
         }
         if (CaretIndex >= 0 && lay.GetCaret(CaretIndex, out var top, out float h))
             mesh.AddRect(null, new Rect(top.X - CaretWidth * 0.5f, top.Y - h, CaretWidth, h), LocalMesh.FullUv, CaretColor);

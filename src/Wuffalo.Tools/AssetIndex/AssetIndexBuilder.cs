@@ -110,8 +110,16 @@ public sealed class AssetIndexBuilder
         var files = Directory.GetFiles(_assetsRoot, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(_assetsRoot, f).Replace('\\', '/'))
             .Where(rel => rel.Contains('/') && !SkippedFolders.Contains(rel[..rel.IndexOf('/')], StringComparer.Ordinal))
+            .Where(rel => !IsLicence(rel))
             .OrderBy(rel => rel, StringComparer.Ordinal);
         foreach (var f in files) yield return f;
+    }
+
+    /// <summary>Licence texts shipped beside the fonts are not assets.</summary>
+    private static bool IsLicence(string rel)
+    {
+        var name = rel[(rel.LastIndexOf('/') + 1)..];
+        return name == "OFL.txt" || name.Contains("LICENSE", StringComparison.Ordinal);
     }
 
     private static string Constants(string className, string summary, IEnumerable<(string Name, string Value)> constants)

@@ -38,7 +38,7 @@ public static class BannerPainter
         using (var sp = Shade.Fill(Palette.Alpha(face[1], 0.35f))) c.DrawPath(splash, sp);
         Shade.RadialGlow(c, W / 2f, H / 2f, burst * 1.2f, SKColors.White, 0.65f);
         // Fit the word to the banner.
-        float size = fonts.For(text) == fonts.Cjk ? 170 : 140;
+        float size = text.Any(ch => ch >= 0x2E80) ? 170 : 140;
         using (var probe = new SKFont(fonts.For(text), size))
         {
             float width = probe.MeasureText(text);

@@ -2,13 +2,13 @@ using SkiaSharp;
 
 namespace Wuffalo.Tools.Art;
 
-/// <summary>The shipped fonts: a bold Latin face and a CJK face for Chinese texts.</summary>
+/// <summary>The shipped fonts the lettering is drawn with: the bold weight of the game's face, for Latin and Chinese texts alike.</summary>
 public sealed class Fonts
 {
     public Fonts(string folder)
     {
-        Latin = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"));
-        Cjk = Load(Path.Combine(folder, "DroidSansFallbackFull.ttf"));
+        Latin = Load(Path.Combine(folder, Wuffalo.Engine.Font.BoldFile));
+        Cjk = Latin;
     }
 
     public SKTypeface Latin { get; }

@@ -45,7 +45,7 @@ internal sealed class BoosterTemplates
             _ui.Image(Ui.Rect("Icon", open.transform, 84, 84), icon).preserveAspect = true;
             var badge = Ui.Rect("Count", open.transform, 44, 44, 40, -38);
             _ui.Image(badge, "booster_count");
-            sb.countText = Ui.Text(Ui.Rect("Text", badge.transform, 44, 44), "0", 26, Color.white, TextAnchor.MiddleCenter, outline: true);
+            sb.countText = Ui.Text(Ui.Rect("Text", badge.transform, 44, 44), "0", 26, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
             sb.countBadge = badge;
             var add = Ui.Rect("Add", open.transform, 44, 44, 40, -38);
             _ui.Image(add, "booster_add");
@@ -83,7 +83,7 @@ internal sealed class BoosterTemplates
         {
             var desc = Ui.Rect("Desc" + (int)kind, go.transform, 600, 112);
             _ui.Image(Ui.Rect("Icon", desc.transform, 72, 72, -240, 0), icon).preserveAspect = true;
-            Ui.Text(Ui.Rect("Name", desc.transform, 420, 40, 10, 22), name, 30, Color.white, TextAnchor.MiddleLeft, outline: true);
+            Ui.Text(Ui.Rect("Name", desc.transform, 420, 40, 10, 22), name, 30, Color.white, TextAnchor.MiddleLeft, outline: true, bold: true);
             Ui.Text(Ui.Rect("Text", desc.transform, 420, 36, 10, -20), text, 24, Ui.Cream, TextAnchor.MiddleLeft, outline: true);
             desc.SetActive(false);
             strip.itemTextList.Add(new itemTextEntity { itemType = kind, desctext = desc });

@@ -146,12 +146,15 @@ internal static class MotionAssets
         Save(assets, written, SkeletonFolder + "/skel_gridElimate.skel.json", new JsonObject { ["skins"] = skins, ["animations"] = animations });
     }
 
-    /// <summary>Idle looks "haixing{b}daiji" and hit looks "haixing{b}shouchuang" (b hits to b - 1) of a multi-hit element.</summary>
+    /// <summary>
+    /// Idle looks "haixing{b}daiji" and hit looks "haixing{b}shouchuang" (b hits to b - 1) of a multi-hit element;
+    /// b is -1 for one placed without hit points (a frosting of one layer), which looks like one hit left.
+    /// </summary>
     private static void WriteHitLooks(string assets, List<string> written, string name, string spritePrefix, int maxHits, bool numbered = true)
     {
         string Look(int b) => numbered ? spritePrefix + Math.Clamp(b, 1, maxHits) : spritePrefix;
         var animations = new JsonObject();
-        for (int b = 0; b <= maxHits + 1; b++)
+        for (int b = -1; b <= maxHits + 1; b++)
         {
             animations[$"haixing{b}daiji"] = new JsonObject { ["duration"] = 0.1f, ["frames"] = new JsonArray(new JsonArray(0f, Look(b))) };
             animations[$"haixing{b}shouchuang"] = new JsonObject

@@ -40,7 +40,7 @@ internal sealed class ScreenTemplates
         var icon = Ui.Rect("Icon", go.transform, 58, 58, 0, 12);
         item.icon = _ui.Image(icon, "goal_1");
         item.icon.preserveAspect = true;
-        item.countText = Ui.Text(Ui.Rect("Count", go.transform, 84, 34, 0, -36), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true);
+        item.countText = Ui.Text(Ui.Rect("Count", go.transform, 84, 34, 0, -36), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         var tick = Ui.Rect("Tick", go.transform, 40, 40, 20, -6);
         _ui.Image(tick, "goal_tick");
         tick.SetActive(false);
@@ -53,11 +53,12 @@ internal sealed class ScreenTemplates
         var go = Ui.Rect(GameControll.GoalsBannerTemplate, holder, 720, 1280);
         _ui.Tint(go, new Color(0, 0, 0, 0.35f), raycast: true);
         var plane = go.AddComponent<NeedPlane>();
+        go.AddComponent<GameExitManager>();
         var panel = Ui.Rect("Panel", go.transform, 620, 330);
         _ui.Image(panel, "goals_banner", sliced: true);
         plane.panel = (RectTransform)panel.transform;
-        plane.levelText = Ui.Text(Ui.Rect("Level", panel.transform, 500, 60, 0, 110), "第 1 关", 44, Ui.Ink);
-        Ui.Text(Ui.Rect("Title", panel.transform, 500, 44, 0, 60), "目标", 32, Ui.Ink);
+        plane.levelText = Ui.Text(Ui.Rect("Level", panel.transform, 500, 60, 0, 110), "第 1 关", 44, Ui.Ink, bold: true);
+        Ui.Text(Ui.Rect("Title", panel.transform, 500, 44, 0, 60), "目标", 32, Ui.Ink, bold: true);
         var list = Ui.Rect("Goals", panel.transform, 520, 140, 0, -50);
         var layout = list.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 24;
@@ -72,7 +73,8 @@ internal sealed class ScreenTemplates
     {
         var go = Ui.Rect(GameControll.GuideTemplate, holder, 720, 1280);
         var guide = go.AddComponent<CanvasGuide>();
-        var panel = Ui.Rect("Panel", go.transform, 640, 130, 0, -470);
+        // between the top bar and the board, clear of the board's pieces, the booster row and the mascot
+        var panel = Ui.Rect("Panel", go.transform, 640, 120, 0, 352);
         _ui.Image(panel, "panel_inner", sliced: true);
         guide.prompt = Ui.Text(Ui.Rect("Prompt", panel.transform, 600, 110), "", 30, Ui.Ink);
         guide.prompt.horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -87,7 +89,7 @@ internal sealed class ScreenTemplates
         _ui.Image(panel, "panel_dialog", sliced: true);
         var ribbon = Ui.Rect("Header", panel.transform, 460, 142, 0, height / 2 - 20);
         _ui.Image(ribbon, header, sliced: true);
-        Ui.Text(Ui.Rect("Title", ribbon.transform, 420, 90, 0, 10), title, 44, Color.white, TextAnchor.MiddleCenter, outline: true);
+        Ui.Text(Ui.Rect("Title", ribbon.transform, 420, 90, 0, 10), title, 44, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         return go;
     }
 
@@ -96,6 +98,7 @@ internal sealed class ScreenTemplates
         var go = Dialog(holder, GameControll.ReviveTemplate, "panel_header_blue", "步数用完了", 640);
         var panel = go.transform.Find("Panel")!;
         var dead = go.AddComponent<CanvasDead>();
+        go.AddComponent<GameExitManager>();
         _ui.Image(Ui.Rect("Heart", panel, 220, 203, 0, 90), "revive_heart").preserveAspect = true;
         Ui.Text(Ui.Rect("Ask", panel, 520, 50, 0, -40), "再给你 5 步，继续挑战？", 32, Ui.Ink);
         dead.reviveButton = _ui.Button("Revive", panel, "button_video", 340, 130, 0, -130, "      继续 +5", 34);
@@ -109,6 +112,7 @@ internal sealed class ScreenTemplates
         var go = Dialog(holder, GameControll.WinTemplate, "panel_header_gold", "过关！", 600);
         var panel = go.transform.Find("Panel")!;
         var win = go.AddComponent<PanelWin>();
+        go.AddComponent<GameExitManager>();
         var rays = Ui.Rect("Rays", panel, 460, 460, 0, 70);
         _ui.Image(rays, "win_rays").color = new Color(1, 1, 1, 0.55f);
         Clip(rays, "win_rays_spin");
@@ -121,7 +125,7 @@ internal sealed class ScreenTemplates
             star.AddComponent<animationEvent>();
             Clip(star, "win_star_pop_" + i);
         }
-        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -40), "第 1 关", 40, Ui.Ink);
+        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -40), "", 40, Ui.Ink, bold: true);
         win.nextButton = _ui.Button("Next", panel, "button_green", 300, 120, 0, -150, "下一关", 40);
         Clip(win.nextButton.gameObject, "button_pulse");
         win.homeButton = _ui.Button("Home", panel, "button_round", 90, 90, -220, -230, "");
@@ -241,6 +245,9 @@ internal sealed class ScreenTemplates
             lr.AddComponent<RectMask2D>();
             layerRoots.Add(lr.transform);
         }
+        // the board's effects play here, clipped to the board's frame once a level is laid out
+        var boardEffects = Ui.Rect("BoardEffects", layers["LayerEffect"], 630, 630, 0, 30);
+        boardEffects.AddComponent<RectMask2D>();
         var touch = Ui.Rect("Touch", scale.transform, 630, 630);
         var touchImage = _ui.Tint(touch, new Color(1, 1, 1, 0), raycast: true);
         touchImage.raycastTarget = true;
@@ -264,6 +271,7 @@ internal sealed class ScreenTemplates
         gc.parentTran = board.transform;
         gc.bgParentTran = background.transform;
         gc.scaleTran = scale.transform;
+        gc.boardEffects = (RectTransform)boardEffects.transform;
         gc._panelGame = hud;
         if (_boosterStrip != null) gc.m_panelItem = _boosterStrip;
         gc._panelMainCN = mainCn;
@@ -280,12 +288,12 @@ internal sealed class ScreenTemplates
 
         var plate = Ui.Rect("Moves", top.transform, 124, 124, -262, -8);
         _ui.Image(plate, "moves_plate");
-        Ui.Text(Ui.Rect("Label", plate.transform, 120, 30, 0, 74), "步数", 24, Ui.Ink);
-        hud.moveText = Ui.Text(Ui.Rect("Count", plate.transform, 120, 80), "0", 52, Color.white, TextAnchor.MiddleCenter, outline: true);
+        Ui.Text(Ui.Rect("Label", plate.transform, 120, 30, 0, 74), "步数", 24, Ui.Ink, bold: true);
+        hud.moveText = Ui.Text(Ui.Rect("Count", plate.transform, 120, 80), "0", 52, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
 
         var level = Ui.Rect("Level", top.transform, 200, 60, 0, 70);
         _ui.Image(level, "level_plate", sliced: true);
-        hud.levelText = Ui.Text(Ui.Rect("Text", level.transform, 200, 60), "第 1 关", 30, Color.white, TextAnchor.MiddleCenter, outline: true);
+        hud.levelText = Ui.Text(Ui.Rect("Text", level.transform, 200, 60), "第 1 关", 30, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
 
         var goals = Ui.Rect("Goals", top.transform, 340, 128, 12, -16);
         _ui.Image(goals, "goal_panel", sliced: true);
@@ -298,7 +306,7 @@ internal sealed class ScreenTemplates
         hud.goalParent = list.transform;
 
         var score = Ui.Rect("Score", top.transform, 130, 120, 276, -10);
-        hud.scoreText = Ui.Text(Ui.Rect("Value", score.transform, 130, 40, 0, 26), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true);
+        hud.scoreText = Ui.Text(Ui.Rect("Value", score.transform, 130, 40, 0, 26), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         var bar = Ui.Rect("Bar", score.transform, 124, 26, 0, -14);
         _ui.Image(bar, "score_bar_bg", sliced: true);
         var fill = Ui.Rect("Fill", bar.transform, 114, 18);
@@ -317,7 +325,8 @@ internal sealed class ScreenTemplates
             hud.starIcons.Add(on);
         }
 
-        var skip = _ui.Button("Skip", go.transform, "skip_button", 240, 98, 0, -520, "跳过", 38);
+        // below the booster row with room for its pulse
+        var skip = _ui.Button("Skip", go.transform, "skip_button", 220, 88, 0, -578, "跳过", 34);
         skip.gameObject.SetActive(false);
         hud.jumpButton = skip.gameObject;
 
@@ -348,7 +357,7 @@ internal sealed class ScreenTemplates
             var box = Ui.Rect(counters[i].Item1, go.transform, 190, 60, -220 + i * 220, -60, new Vector2(0.5f, 1));
             _ui.Image(box, "counter_box", sliced: true);
             _ui.Image(Ui.Rect("Icon", box.transform, 56, 56, -70, 0), counters[i].Item2);
-            var t = Ui.Text(Ui.Rect("Value", box.transform, 120, 56, 20, 0), "0", 30, Color.white, TextAnchor.MiddleCenter, outline: true);
+            var t = Ui.Text(Ui.Rect("Value", box.transform, 120, 56, 20, 0), "0", 30, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
             if (i == 0) main.livesText = t;
             else if (i == 1) main.coinText = t;
             else main.starText = t;
@@ -358,7 +367,7 @@ internal sealed class ScreenTemplates
         Clip(main.startButton.gameObject, "button_pulse");
         var plate = Ui.Rect("LevelPlate", go.transform, 250, 76, 0, -475);
         _ui.Image(plate, "level_plate", sliced: true);
-        main.levelText = Ui.Text(Ui.Rect("Level", plate.transform, 250, 76), "关卡 1", 40, Color.white, TextAnchor.MiddleCenter, outline: true);
+        main.levelText = Ui.Text(Ui.Rect("Level", plate.transform, 250, 76), "关卡 1", 40, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         return main;
     }
 }

@@ -77,20 +77,35 @@ internal sealed class Ui
         return img;
     }
 
-    public static Text Text(GameObject go, string text, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool outline = false)
+    /// <summary>
+    /// A label. Light text (<paramref name="outline"/>) gets a dark outline and a drop shadow, so it reads on
+    /// light and dark panels alike; dark text gets a thin cream halo. Titles, numbers and buttons are bold.
+    /// </summary>
+    public static Text Text(GameObject go, string text, int size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool outline = false, bool bold = false)
     {
         var t = go.AddComponent<Text>();
         t.text = text;
         t.fontSize = size;
         t.color = color;
         t.alignment = align;
+        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         t.raycastTarget = false;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         if (outline)
         {
             var o = go.AddComponent<Outline>();
-            o.effectColor = new Color(0.2f, 0.12f, 0.05f, 0.85f);
-            o.effectDistance = new Vector2(2, -2);
+            o.effectColor = Edge;
+            float d = MathF.Max(1.5f, size * 0.05f);
+            o.effectDistance = new Vector2(d, -d);
+            var s = go.AddComponent<Shadow>();
+            s.effectColor = new Color(Edge.r, Edge.g, Edge.b, 0.55f);
+            s.effectDistance = new Vector2(0, -MathF.Max(2f, size * 0.08f));
+        }
+        else
+        {
+            var o = go.AddComponent<Outline>();
+            o.effectColor = new Color(1f, 0.98f, 0.92f, 0.8f);
+            o.effectDistance = new Vector2(1, -1);
         }
         return t;
     }
@@ -102,10 +117,12 @@ internal sealed class Ui
         var img = Image(go, sprite, true, true);
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
-        if (caption.Length > 0) Text(Rect("Text", go.transform, w, h), caption, size, Color.white, TextAnchor.MiddleCenter, outline: true);
+        if (caption.Length > 0) Text(Rect("Text", go.transform, w, h), caption, size, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         return b;
     }
 
     public static readonly Color Ink = new(0.36f, 0.2f, 0.08f, 1f);
+    /// <summary>The outline of light labels: a deep brown that reads on the sky, the panels and the board.</summary>
+    public static readonly Color Edge = new(0.24f, 0.13f, 0.05f, 0.95f);
     public static readonly Color Cream = new(1f, 0.97f, 0.88f, 1f);
 }

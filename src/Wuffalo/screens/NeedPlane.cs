@@ -55,6 +55,7 @@ public class NeedPlane : MonoBehaviour
         var text = label.AddComponent<Text>();
         text.text = count;
         text.fontSize = 32;
+        text.fontStyle = FontStyle.Bold;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = new Color(0.35f, 0.2f, 0.1f, 1f);
     }

@@ -23,9 +23,13 @@ public class ToastText : MonoBehaviour
         var text = label.AddComponent<Text>();
         text.text = message;
         text.fontSize = 30;
+        text.fontStyle = FontStyle.Bold;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Color.white;
         text.raycastTarget = false;
+        var edge = label.AddComponent<Outline>();
+        edge.effectColor = new Color(0.24f, 0.13f, 0.05f, 0.9f);
+        edge.effectDistance = new Vector2(1.5f, -1.5f);
         go.AddComponent<ToastText>();
         Destroy(go, Seconds);
     }

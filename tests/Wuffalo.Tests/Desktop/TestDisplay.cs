@@ -12,14 +12,20 @@ internal sealed class TestDisplay : IDisposable
     /// <summary>The display name to put in DISPLAY (":1").</summary>
     public string Name { get; }
 
+    /// <summary>Why no display can be had (DISPLAY unset and no Xvfb on the path), or null when one can.</summary>
+    public static string? UnavailableReason()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindOnPath("Xvfb") != null) return null;
+        return "The window test needs a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth; .ci/run installs it).";
+    }
+
     public static TestDisplay Acquire(TimeSpan timeout)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return new TestDisplay(existing, null);
 
         var xvfb = FindOnPath("Xvfb");
-        if (xvfb == null)
-            Assert.Fail("The window test needs a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb xauth; .ci/run installs it).");
+        if (xvfb == null) Assert.Fail(UnavailableReason());
 
         // -displayfd: Xvfb picks a free display and writes its number once it accepts connections.
         var info = new ProcessStartInfo(xvfb!)

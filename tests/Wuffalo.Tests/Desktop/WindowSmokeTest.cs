@@ -17,7 +17,7 @@ public class WindowSmokeTest : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_desktop_app_shows_a_picture_and_quits_cleanly()
     {
         string shot = Path.Combine(_dir, "shot.png"), data = Path.Combine(_dir, "data");
@@ -34,6 +34,20 @@ public class WindowSmokeTest : IDisposable
         Assert.Equal(720f / 1280f, (float)width / height, 2);
         Assert.True(colours >= 64, $"only {colours} distinct colours: the picture is blank or nearly so");
         Assert.True(commonest < 0.6, $"one colour covers {commonest:P0} of the picture");
+    }
+
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":2047", "cannot be opened")] // a display number no server here listens on
+    public void Without_a_display_the_app_says_so_in_one_line_and_fails(string display, string reason)
+    {
+        var (exit, output) = RunApp(display, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(3, exit);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("no display found", line);
+        // on a machine without the X client library the reason names the library instead
+        if (File.Exists("/usr/lib/x86_64-linux-gnu/libX11.so.6") || display.Length == 0) Assert.Contains(reason, line);
     }
 
     /// <summary>Size, number of distinct colours and the share of the commonest one, read on the CPU.</summary>
@@ -74,7 +88,8 @@ public class WindowSmokeTest : IDisposable
         };
         info.ArgumentList.Add(app);
         foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = display;
+        if (display.Length == 0) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
 
         var output = new StringBuilder();
         using var p = new Process { StartInfo = info };

@@ -61,6 +61,16 @@ public class LevelFlowTests : BoardTest
     }
 
     [Fact]
+    public void The_win_panel_shows_the_level_played_from_its_first_frame()
+    {
+        Play(Level(Map(NoTile, "1 2 3"), goals: "", moves: 0), level: 37);
+        RunUntil(() => Board.panelWin != null, 15f, "no win panel");
+
+        // the frame that made the panel draws it: its text is already the level's
+        Assert.Equal("第 37 关", Board.panelWin!.levelText!.text);
+    }
+
+    [Fact]
     public void A_win_with_no_move_left_fires_the_remaining_specials_one_per_rest_then_ends()
     {
         // Two column lines with a plain piece between them: each clears only its own column.

@@ -21,7 +21,7 @@ public class GlyphSizingTests
     [Fact]
     public void A_growing_text_reuses_few_sizes_and_stays_close_to_its_own()
     {
-        var face = TrueTypeFont.Load(ShippedFonts.Cjk);
+        var face = TrueTypeFont.Load(ShippedFonts.Regular);
         var sizes = new HashSet<int>();
         for (float em = 60f; em <= 90f; em += 0.25f) // a scale tween of a 60-unit text to 1.5×
         {

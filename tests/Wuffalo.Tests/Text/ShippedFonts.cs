@@ -4,6 +4,7 @@ namespace Wuffalo.Tests.Text;
 internal static class ShippedFonts
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-    public static string Latin => Path.Combine(Folder, "DejaVuSans-Bold.ttf");
-    public static string Cjk => Path.Combine(Folder, "DroidSansFallbackFull.ttf");
+    public static string Regular => Path.Combine(Folder, Font.RegularFile);
+    public static string Bold => Path.Combine(Folder, Font.BoldFile);
+    public static string Symbols => Path.Combine(Folder, Font.SymbolsFile);
 }

@@ -19,14 +19,14 @@ public class TextMetricsTests : IDisposable
         TextMetrics.Current = _previous;
     }
 
-    private static Font Shipped() => new("test", ShippedFonts.Latin, ShippedFonts.Cjk);
+    private static Font Shipped() => new("test", ShippedFonts.Regular, ShippedFonts.Symbols);
 
     [Theory]
     [InlineData('W', 0)]
     [InlineData('g', 0)]
-    [InlineData('消', 1)]
-    [InlineData('戏', 1)]
-    [InlineData(0x1F600, 0)] // the Latin face has this emoji: first file wins
+    [InlineData('消', 0)]
+    [InlineData('戏', 0)]
+    [InlineData(0x272A, 1)] // a sign the CJK face lacks comes from the next file
     public void Each_character_comes_from_the_first_file_that_has_it(int codepoint, int face)
     {
         var choice = FontFallback.For(Shipped()).Resolve(codepoint);
@@ -43,24 +43,25 @@ public class TextMetricsTests : IDisposable
     {
         TextMetrics.Current = new TrueTypeTextMetrics();
         var font = Shipped();
-        // CJK characters are one em wide; Latin ones follow the Latin face's own advances
+        // CJK characters are one em wide; Latin ones follow the face's own advances
+        var face = TrueTypeFont.Load(ShippedFonts.Regular);
         Assert.Equal(300f, TextMetrics.Width(font, "消消乐", 100f), 3);
-        Assert.Equal(2259f / 2048f * 50f, TextMetrics.Width(font, "W", 50f), 3);
+        Assert.Equal(face.AdvanceWidth(face.GlyphIndex('W')) / 1000f * 50f, TextMetrics.Width(font, "W", 50f), 3);
         Assert.True(TextMetrics.Width(font, "iiii", 40f) < TextMetrics.Width(font, "WWWW", 40f));
-        // the line is the Latin face's: ascent 1901, descent 483, no gap, in 2048 units
-        Assert.Equal(2384f / 2048f * 64f, TextMetrics.Current.LineHeight(font, 64f), 3);
-        Assert.Equal(1901f / 2048f * 64f, TextMetrics.Current.Ascent(font, 64f), 3);
+        // the line is the first face's: ascent 1160, descent 288, no gap, in 1000 units
+        Assert.Equal(1448f / 1000f * 64f, TextMetrics.Current.LineHeight(font, 64f), 3);
+        Assert.Equal(1160f / 1000f * 64f, TextMetrics.Current.Ascent(font, 64f), 3);
     }
 
     [Fact]
     public void An_unreadable_first_file_is_logged_once_and_the_next_sets_the_line()
     {
         var missing = Path.Combine(Path.GetTempPath(), "no-font-" + Guid.NewGuid().ToString("N") + ".ttf");
-        var font = new Font("broken", missing, ShippedFonts.Cjk);
+        var font = new Font("broken", missing, ShippedFonts.Regular);
         var metrics = new TrueTypeTextMetrics();
         Assert.Equal(100f, metrics.Advance(font, '消', 100f), 3);
-        Assert.Equal(335f / 256f * 10f, metrics.LineHeight(font, 10f), 3);
-        metrics.Advance(new Font("broken again", missing, ShippedFonts.Cjk), 'a', 10f);
+        Assert.Equal(1448f / 1000f * 10f, metrics.LineHeight(font, 10f), 3);
+        metrics.Advance(new Font("broken again", missing, ShippedFonts.Regular), 'a', 10f);
         Assert.Single(_logs, l => l.Type == LogType.Error && l.Text.Contains(missing));
     }
 

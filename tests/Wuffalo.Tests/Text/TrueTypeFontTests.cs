@@ -78,12 +78,15 @@ public class TrueTypeFontTests
     }
 
     [Fact]
-    public void The_shipped_faces_split_Latin_and_CJK()
+    public void The_shipped_faces_draw_Latin_and_Chinese_in_both_weights_and_the_signs_file_the_rest()
     {
-        var latin = TrueTypeFont.Load(ShippedFonts.Latin);
-        var cjk = TrueTypeFont.Load(ShippedFonts.Cjk);
-        Assert.True(latin.HasGlyph('W') && latin.HasGlyph('é'));
-        Assert.False(latin.HasGlyph('消'));
-        foreach (var ch in "消乐开始游戏") Assert.True(cjk.HasGlyph(ch), $"CJK face lacks {ch}");
+        var regular = TrueTypeFont.Load(ShippedFonts.Regular);
+        var bold = TrueTypeFont.Load(ShippedFonts.Bold);
+        var symbols = TrueTypeFont.Load(ShippedFonts.Symbols);
+        foreach (var face in new[] { regular, bold })
+            foreach (var ch in "W9，消乐开始游戏第关") Assert.True(face.HasGlyph(ch), $"{face.Source} lacks {ch}");
+        Assert.NotEqual(regular.AdvanceWidth(regular.GlyphIndex('W')), bold.AdvanceWidth(bold.GlyphIndex('W')));
+        Assert.False(regular.HasGlyph('✪'));
+        Assert.True(symbols.HasGlyph('✪'));
     }
 }

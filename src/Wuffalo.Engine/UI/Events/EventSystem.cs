@@ -144,21 +144,34 @@ public sealed class EventSystem
 
         HandleEnterExit(_pointers[0], over);
 
-        for (int b = 0; b < 3; b++)
+        // presses and releases in the order they happened, each where it happened, so that a click shorter
+        // than a frame still goes down and up
+        var events = Input.buttonEvents;
+        for (int i = 0; i < events.Count; i++)
         {
-            var data = _pointers[b];
-            if (Input.GetMouseButtonDown(b))
+            var e = events[i];
+            var data = _pointers[e.Button];
+            var at = over;
+            if (e.Position != position)
             {
-                if (GuiOverlay.TookPress(b)) _overlayCaptured[b] = true;
-                else Press(data, over);
+                _hits.Clear();
+                RaycastInto(e.Position, _hits, firstOnly: true);
+                data.position = e.Position;
+                data.pointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+                at = data.pointerCurrentRaycast.gameObject;
             }
-            if (!_overlayCaptured[b] && Input.GetMouseButton(b)) Drag(data);
-            if (Input.GetMouseButtonUp(b))
+            if (e.Pressed)
             {
-                if (_overlayCaptured[b]) _overlayCaptured[b] = false;
-                else Release(data, over);
+                if (GuiOverlay.TookEvent(i)) _overlayCaptured[e.Button] = true;
+                else Press(data, at);
             }
+            else if (_overlayCaptured[e.Button]) _overlayCaptured[e.Button] = false;
+            else Release(data, at);
+            data.position = position;
+            data.pointerCurrentRaycast = hit;
         }
+        for (int b = 0; b < 3; b++)
+            if (!_overlayCaptured[b] && Input.GetMouseButton(b)) Drag(_pointers[b]);
 
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero && over != null)

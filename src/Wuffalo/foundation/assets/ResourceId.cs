@@ -439,8 +439,9 @@ public static class ResourceId
     public const string ConfigDev = "ConfigDev";
     public const string ConfigSpeed = "ConfigSpeed";
     public const string ConfigTime = "ConfigTime";
-    public const string DejaVuSans_Bold = "DejaVuSans-Bold";
-    public const string DroidSansFallbackFull = "DroidSansFallbackFull";
+    public const string DejaVuSans_Symbols = "DejaVuSans-Symbols";
+    public const string NotoSansSC_Bold = "NotoSansSC-Bold";
+    public const string NotoSansSC_Regular = "NotoSansSC-Regular";
     public const string level1 = "level1";
     public const string level10 = "level10";
     public const string level100 = "level100";

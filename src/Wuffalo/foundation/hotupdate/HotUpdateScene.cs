@@ -36,9 +36,13 @@ public static class HotUpdateScene
         var labelRect = Place(GameObject.CreateUI("Label", canvasObject.transform), new Vector2(0, 280), new Vector2(640, 60));
         var label = labelRect.gameObject.AddComponent<Text>();
         label.fontSize = 30;
+        label.fontStyle = FontStyle.Bold;
         label.alignment = TextAnchor.MiddleCenter;
         label.color = Color.white;
         label.raycastTarget = false;
+        var edge = labelRect.gameObject.AddComponent<Outline>();
+        edge.effectColor = new Color(0f, 0f, 0f, 0.6f);
+        edge.effectDistance = new Vector2(1.5f, -1.5f);
 
         var progress = canvasObject.AddComponent<HotUpdateProgress>();
         progress.m_slider = slider;

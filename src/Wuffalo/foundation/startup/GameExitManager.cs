@@ -1,4 +1,4 @@
-/// <summary>Placed on a dialog: the Android back key closes it by destroying this object.</summary>
+/// <summary>Placed on a dialog: the back key (Escape on the desktop) closes it by destroying this object.</summary>
 public class GameExitManager : MonoBehaviour
 {
     /// <summary>Not read.</summary>
@@ -6,8 +6,12 @@ public class GameExitManager : MonoBehaviour
 
     static GameExitManager() => Runtime.Resetting += () => isOpen = false;
 
+    /// <summary>Platforms with a back key: the phone's, and Escape on the desktop players.</summary>
+    public static bool HasBackKey => Application.platform is RuntimePlatform.Android
+        or RuntimePlatform.LinuxPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.OSXPlayer;
+
     public override void Update()
     {
-        if (Application.platform == RuntimePlatform.Android && Input.GetKeyDown(KeyCode.Escape)) Destroy(gameObject);
+        if (HasBackKey && Input.GetKeyDown(KeyCode.Escape)) Destroy(gameObject);
     }
 }

@@ -23,7 +23,7 @@ public partial class GameControll
     /// <summary>A pooled effect placed at a world point with scale 1 and a turn about the view axis; none when the template is missing.</summary>
     public static GameObject? TakeEffect(string pool, Vector3 world, float zDegrees)
     {
-        var obj = EffectManager.getPoolObj(pool, null);
+        var obj = EffectManager.getPoolObj(pool, BoardEffectParent());
         if (obj == null) return null;
         var t = obj.transform;
         t.KillTweens();

@@ -82,6 +82,8 @@ public partial class GameControll
         var s = new Vector3(gridBgScale, gridBgScale, gridBgScale);
         if (scaleTran != null) scaleTran.localScale = s;
         if (LayerControl.LayerEffect != null) LayerControl.LayerEffect.localScale = s;
+        if (top < 0) ClipToPlayfield(0, 8, 0, 8);
+        else ClipToPlayfield(left, right, top, bottom);
     }
 
     // ---- reset ----
@@ -341,7 +343,9 @@ public partial class GameControll
         float r = h / w;
         float a = 0f;
         if (r > 1.7f) a = Math.Clamp((h - 900f / w * h) / -50f, -50f, 0f) - 20f + 70 * (height - 9) / 2;
-        var shift = new Vector3(70 * (9 - width) / 2, a + 70 * (height - 9) / 2, 0);
+        // a already moves a short board down by half its missing rows; moving it again left it a row low
+        // under an empty band
+        var shift = new Vector3(70 * (9 - width) / 2, r > 1.7f ? a : 70 * (height - 9) / 2, 0);
         foreach (var t in BoardFrames()) t.localPosition += shift;
         if (r <= 1.7f)
         {

@@ -28,6 +28,8 @@ public partial class GameControll : MonoBehaviour
     public Transform bgParentTran;
     /// <summary>The node whose scale is the board scale.</summary>
     public Transform scaleTran;
+    /// <summary>Under the effect layer: where the board's own effects play, clipped to the board's frame.</summary>
+    public RectTransform? boardEffects;
 
     public PanelGame _panelGame;
     public PanelItem m_panelItem;

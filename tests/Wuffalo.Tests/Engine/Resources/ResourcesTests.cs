@@ -174,17 +174,22 @@ public class ResourcesTests : AssetFolderTest
     }
 
     [Fact]
-    public void A_font_keeps_the_cjk_face_as_its_fallback()
+    public void A_font_keeps_the_cjk_face_and_the_signs_as_its_fallbacks_and_finds_its_bold_sibling()
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        File.Copy(Path.Combine(shipped, "DejaVuSans-Bold.ttf"), Write("fonts/DejaVuSans-Bold.ttf", ""), true);
-        File.Copy(Path.Combine(shipped, "DroidSansFallbackFull.ttf"), Write("fonts/DroidSansFallbackFull.ttf", ""), true);
+        foreach (var f in new[] { Font.RegularFile, Font.BoldFile, Font.SymbolsFile })
+            File.Copy(Path.Combine(shipped, f), Write("fonts/" + f, ""), true);
+        File.Copy(Path.Combine(shipped, Font.SymbolsFile), Write("fonts/Latin-Bold.ttf", ""), true);
         Write("fonts/broken.ttf", "<html>not a font</html>");
 
-        var latin = Res.Load<Font>("fonts/DejaVuSans-Bold");
-        Assert.NotNull(latin);
-        Assert.Equal(new[] { "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf" }, latin!.Files.Select(Path.GetFileName));
-        Assert.Single(Res.Load<Font>("fonts/DroidSansFallbackFull")!.Files);
+        var regular = Res.Load<Font>("fonts/NotoSansSC-Regular");
+        Assert.NotNull(regular);
+        Assert.Equal(new[] { Font.RegularFile, Font.SymbolsFile }, regular!.Files.Select(Path.GetFileName));
+        Assert.Equal(new[] { Font.BoldFile, Font.SymbolsFile }, regular.bold.Files.Select(Path.GetFileName));
+        // a bold Latin face falls back on the bold CJK face; a font without a bold sibling is its own bold
+        var latin = Res.Load<Font>("fonts/Latin-Bold")!;
+        Assert.Equal(new[] { "Latin-Bold.ttf", Font.BoldFile, Font.SymbolsFile }, latin.Files.Select(Path.GetFileName));
+        Assert.Same(latin, latin.bold);
         Assert.Null(Res.Load<Font>("fonts/broken"));
         Assert.Single(Errors, e => e.Contains("not a TrueType or OpenType font"));
     }

@@ -53,6 +53,27 @@ public class DrawListTests : UiTest
     }
 
     [Fact]
+    public void A_rect_mask_clips_to_its_rect_less_its_padding_for_drawing_and_the_pointer()
+    {
+        var canvas = MakeCanvas();
+        var clip = Make<Image>("clip", canvas, 100, 100, 400, 300);
+        clip.raycastTarget = false;
+        var mask = clip.gameObject.AddComponent<RectMask2D>();
+        mask.padding = new Vector4(10, 20, 30, 40); // left, bottom, right, top
+        Make<Image>("item", clip, -50, -50, 600, 600);
+
+        var list = BuildDrawList();
+        var push = list.Single(c => c.Kind == DrawKind.PushClip);
+        Assert.Equal(new Rect(110, 120, 360, 240), push.Clip);
+        Assert.Equal("item", HitAt(115, 125)!.name);
+        Assert.Null(HitAt(105, 200));   // in the rect, in the left padding
+        Assert.Null(HitAt(300, 370));   // in the top padding
+
+        mask.padding = new Vector4(-20, 0, 0, 0); // beyond the rect
+        Assert.Equal(new Rect(80, 100, 420, 300), BuildDrawList().Single(c => c.Kind == DrawKind.PushClip).Clip);
+    }
+
+    [Fact]
     public void Masked_child_draws_between_a_push_and_a_pop_of_the_mask_rect()
     {
         var canvas = MakeCanvas();

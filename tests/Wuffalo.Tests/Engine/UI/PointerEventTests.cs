@@ -70,6 +70,68 @@ public class PointerEventTests : UiTest
     }
 
     [Fact]
+    public void Presses_and_releases_within_one_frame_all_arrive_in_order()
+    {
+        var canvas = MakeCanvas();
+        Make<Image>("a", canvas, 0, 0, 100, 100).gameObject.AddComponent<Recorder>();
+        Make<Image>("b", canvas, 200, 0, 100, 100).gameObject.AddComponent<Recorder>();
+        MoveTo(50, 50);
+
+        // three quick clicks, the last one on b, all between two frames
+        Step(() =>
+        {
+            Input.FeedButton(0, true, new Vector2(50, 50));
+            Input.FeedButton(0, false, new Vector2(50, 50));
+            Input.FeedButton(0, true, new Vector2(50, 50));
+            Input.FeedButton(0, false, new Vector2(50, 50));
+            Input.FeedButton(0, true, new Vector2(250, 50));
+            Input.FeedButton(0, false, new Vector2(250, 50));
+            Input.FeedPointer(new Vector2(250, 50));
+        });
+
+        Assert.Equal(new[]
+        {
+            "a:down", "a:init", "a:up", "a:click",
+            "a:down", "a:init", "a:up", "a:click",
+            "b:down", "b:init", "b:up", "b:click",
+        }, Pointer(Recorder.Log));
+        Assert.Equal(2, Recorder.Data[Recorder.Log.LastIndexOf("a:click")].clickCount);
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void A_release_and_a_new_press_in_one_frame_keep_their_order()
+    {
+        var canvas = MakeCanvas();
+        Make<Image>("a", canvas, 0, 0, 100, 100).gameObject.AddComponent<Recorder>();
+        Make<Image>("b", canvas, 200, 0, 100, 100).gameObject.AddComponent<Recorder>();
+        Press(50, 50);
+
+        Step(() =>
+        {
+            Input.FeedButton(0, false, new Vector2(50, 50));
+            Input.FeedButton(0, true, new Vector2(250, 50));
+            Input.FeedPointer(new Vector2(250, 50));
+        });
+        Release(250, 50);
+
+        Assert.Equal(new[] { "a:down", "a:init", "a:up", "a:click", "b:down", "b:init", "b:up", "b:click" }, Pointer(Recorder.Log));
+    }
+
+    [Fact]
+    public void A_one_frame_click_presses_a_button()
+    {
+        var canvas = MakeCanvas();
+        var button = Make<Image>("ok", canvas, 0, 0, 100, 100).gameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Step(() => { Input.FeedPointer(new Vector2(50, 50)); Input.FeedButton(0, true); Input.FeedButton(0, false); });
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Click_comes_after_up_only_when_released_on_the_pressed_object()
     {
         var canvas = MakeCanvas();

@@ -34,4 +34,20 @@ public class MultiHitTests : BlockerTurnTest
         var goal = Board._panelGame!.goalItemList[0];
         RunUntil(() => goal.isComplete, 3f, "the blocker did not count toward its goal");
     }
+
+    [Fact]
+    public void A_frosting_of_one_layer_shows_its_idle_look_and_goes_at_the_first_hit()
+    {
+        Play(Level(Map("-2", "-2 -2 -2 14 -2"), goals: "14,1", drop: OtherColours));
+        var cell = Layer(3, 1, GRIDLAYER.GRID_CENTER)!;
+        Assert.Equal(-1, cell.mBlood);
+        var look = cell.GetComponentInChildren<SkeletonAnimator>();
+        Assert.True(look != null && look.HasAnimation("haixing-1daiji"));
+        RunUntilSettled();
+        Assert.DoesNotContain(Logs, l => l.Text.Contains("no animation"));
+
+        cell.HitBlood(false);
+        RunUntilSettled();
+        Assert.Null(Layer(3, 1, GRIDLAYER.GRID_CENTER));
+    }
 }

@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Retakes every screenshot of this folder under a private Xvfb: bash docs/screenshots/take.sh [OUT_DIR]
+# With --fixed-step and --seed each run gives the same picture every time.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out="$(realpath "${1:-docs/screenshots}")"
+mkdir -p "$out"
+dotnet build src/Wuffalo.Desktop -v q -nologo >/dev/null
+display=":$((RANDOM % 70 + 20))"
+Xvfb "$display" -screen 0 1280x1440x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb' EXIT
+sleep 1
+
+shot() { # shot NAME [PREFS_JSON] -- game options
+  local name=$1 prefs=$2; shift 2
+  local data; data=$(mktemp -d)
+  if [ -n "$prefs" ]; then echo "$prefs" > "$data/prefs.json"; fi
+  DISPLAY=$display dotnet run --no-build --project src/Wuffalo.Desktop -- --fixed-step --data-dir "$data" --screenshot "$out/$name.png" "$@" >/dev/null
+  rm -rf "$data"
+  echo "$name.png"
+}
+
+boosters='{"S_USER_LV":{"i":30},"itemProp1":{"i":5},"itemProplock1":{"i":1},"itemProp2":{"i":5},"itemProplock2":{"i":1},"itemProp3":{"i":5},"itemProplock3":{"i":1},"itemProp4":{"i":5},"itemProplock4":{"i":1}}'
+shot start ""          --seed 3 --frames 120
+shot level1 ""         --seed 3 --level 1 --frames 200
+shot play ""           --seed 3 --level 12 --autoplay --frames 230
+shot cascade ""        --seed 3 --level 12 --win --frames 490
+shot rocket ""         --seed 3 --level 12 --win --frames 386
+shot bonus ""          --seed 3 --level 12 --win --frames 330
+shot win ""            --seed 3 --level 12 --win --frames 900
+shot boosters "$boosters" --seed 5 --level 12 --autoplay --frames 770
+shot river ""          --seed 5 --level 56 --autoplay --frames 420
+shot level1000 ""      --seed 3 --level 1000 --frames 200

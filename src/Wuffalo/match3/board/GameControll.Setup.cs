@@ -109,6 +109,7 @@ public partial class GameControll
         }
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++) mapdi[new Vector2Int(x, y)] = null;
+        Array.Clear(_tiles);
     }
 
     /// <summary>The background parent and every layer root: a 630 by 630 rectangle at (-315, -315).</summary>
@@ -249,6 +250,7 @@ public partial class GameControll
         if (tile == null) tile = go.AddComponent<GridImage_Di>();
         tile.m_pos = pos;
         mapdi[pos] = tile;
+        _tiles[pos.y * 9 + pos.x] = tile;
     }
 
     /// <summary>The number of playfield squares when the frame was last built; -1 before the first.</summary>

@@ -144,6 +144,7 @@ public partial class GameControll
         foreach (var parent in BoardFrames())
         foreach (var child in parent.GetChildren().ToArray())
         {
+            if (KeepTile(child)) continue;
             var cell = child.GetComponent<gridControll>();
             if (cell != null)
             {
@@ -240,10 +241,44 @@ public partial class GameControll
 
     public void createDarkGrid(Vector2Int pos) => MakeTile(DarkTile, pos);
 
+    /// <summary>Tiles of earlier levels, switched off, by template: a level's start takes its tiles from here first.</summary>
+    [NonSerialized] private readonly Dictionary<string, Stack<GridImage_Di>> _spareTiles = new(StringComparer.Ordinal);
+
+    /// <summary>A background tile of the level that ends is kept, switched off, for the next level's start.</summary>
+    private bool KeepTile(Transform child)
+    {
+        if (child.parent != bgParentTran) return false;
+        var tile = child.GetComponent<GridImage_Di>();
+        if (tile == null) return false;
+        if (!child.gameObject.activeSelf) return true; // already spare
+        string? template = child.name.StartsWith(LightTile, StringComparison.Ordinal) ? LightTile
+            : child.name.StartsWith(DarkTile, StringComparison.Ordinal) ? DarkTile : null;
+        if (template == null) return false;
+        child.gameObject.SetActive(false);
+        if (!_spareTiles.TryGetValue(template, out var spare)) _spareTiles[template] = spare = new Stack<GridImage_Di>();
+        spare.Push(tile);
+        return true;
+    }
+
+    private GameObject? TakeTile(string template)
+    {
+        if (_spareTiles.TryGetValue(template, out var spare))
+            while (spare.Count > 0)
+            {
+                var tile = spare.Pop();
+                if (tile == null || tile.transform.parent != bgParentTran) continue;
+                // Last among its siblings, as a new copy would be, so the tiles draw in the order they are laid.
+                tile.transform.SetAsLastSibling();
+                tile.gameObject.SetActive(true);
+                return tile.gameObject;
+            }
+        return CommonFunction.InstanceTemplate(template, bgParentTran, false, false);
+    }
+
     private void MakeTile(string template, Vector2Int pos)
     {
         if (isPosCrossBorder(pos)) return;
-        var go = CommonFunction.InstanceTemplate(template, bgParentTran, false, false);
+        var go = TakeTile(template);
         if (go == null) return;
         go.transform.localPosition = getPositionByPoint(pos);
         var tile = go.GetComponent<GridImage_Di>();

@@ -26,5 +26,6 @@ public static class Program
         [Levels.LevelsCommand.Name] = (Levels.LevelsCommand.Help, Levels.LevelsCommand.Run),
         [Tables.TablesCommand.Name] = (Tables.TablesCommand.Help, Tables.TablesCommand.Run),
         [UiBundles.UiBundlesCommand.Name] = (UiBundles.UiBundlesCommand.Help, UiBundles.UiBundlesCommand.Run),
+        [Wrap.WrapCommand.Name] = (Wrap.WrapCommand.Help, Wrap.WrapCommand.Run),
     };
 }

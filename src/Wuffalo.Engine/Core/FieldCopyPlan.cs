@@ -12,7 +12,9 @@ internal sealed class FieldCopyPlan
 {
     public readonly record struct Reference(Func<object, object?> Get, Action<object, object?> Set, Type Type);
 
+    [SurvivesReset("compiled copies of the program's types")]
     private static readonly ConcurrentDictionary<Type, FieldCopyPlan> s_plans = new();
+    [SurvivesReset("compiled copies of the program's types")]
     private static readonly ConcurrentDictionary<Type, FieldCopyPlan?> s_plain = new();
 
     public Action<object, object> CopyValues { get; }

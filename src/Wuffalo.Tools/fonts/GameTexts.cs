@@ -5,7 +5,7 @@ namespace Wuffalo.Tools.Fonts;
 
 /// <summary>
 /// The characters the game can draw: every character of the text assets (templates, tables, level and
-/// settings files, every text file under assets/) and of the string and character literals in the code that
+/// settings files, every text file under assets/ and the plain sources under content/) and of the string and character literals in the code that
 /// draws or bakes text (the game, the engine, the desktop app and the art tool's lettering), plus printable
 /// ASCII and the common Chinese punctuation, so that a number or a short new text always shows. Comments are
 /// not texts and are left out. Control characters, private-use characters and unpaired surrogates are left out too.
@@ -30,6 +30,9 @@ public static class GameTexts
 
         var assets = Path.Combine(repositoryRoot, "assets");
         foreach (var file in Files(assets, TextAssetEndings))
+            Add(found, File.ReadAllText(file), Relative(repositoryRoot, file));
+        // The plain sources of the Base64-wrapped assets, whose texts the wrapping hides.
+        foreach (var file in Files(Path.Combine(repositoryRoot, "content"), TextAssetEndings))
             Add(found, File.ReadAllText(file), Relative(repositoryRoot, file));
 
         foreach (var folder in SourceFolders)

@@ -51,28 +51,64 @@ public class SdkEventBusTests : EngineTest
     }
 
     [Fact]
-    public void A_send_walks_the_live_list_so_changes_made_by_handlers_act_within_it()
+    public void A_send_calls_the_subscriptions_that_stood_when_it_began_except_those_removed_before_their_turn()
     {
         var late = new Owner("late", _log);
         var second = new Owner("second", _log);
         var third = new Owner("third", _log);
+        var fourth = new Owner("fourth", _log);
         Action<EventParam?>? first = null;
         first = p =>
         {
             _log.Add("first");
-            EventMgr.ins.unRegister("e", first!, this);
-            EventMgr.ins.register("e", late.On, late);
+            EventMgr.ins.unRegister("e", first!, this);           // itself: the next one still runs
+            EventMgr.ins.unRegister("e", third.On, third);        // a later one: not called
+            EventMgr.ins.register("e", late.On, late);            // a new one: from the next send
         };
         EventMgr.ins.register("e", first, this);
         EventMgr.ins.register("e", second.On, second);
         EventMgr.ins.register("e", third.On, third);
+        EventMgr.ins.register("e", fourth.On, fourth);
 
         EventMgr.ins.send("e");
-        Assert.Equal(new[] { "first", "third", "late" }, _log); // "second" moved into the current place and was passed over
+        Assert.Equal(new[] { "first", "second", "fourth" }, _log);
 
         _log.Clear();
         EventMgr.ins.send("e");
-        Assert.Equal(new[] { "second", "third", "late" }, _log);
+        Assert.Equal(new[] { "second", "fourth", "late" }, _log);
+    }
+
+    [Fact]
+    public void A_nested_send_of_the_same_event_calls_a_once_subscription_only_once()
+    {
+        var once = new Owner("once", _log);
+        int depth = 0;
+        Action<EventParam?> again = _ => { if (depth++ == 0) EventMgr.ins.send("e"); };
+        EventMgr.ins.register("e", again, this);
+        EventMgr.ins.once("e", once.On, once);
+
+        EventMgr.ins.send("e");
+
+        Assert.Equal(new[] { "once" }, _log);
+    }
+
+    [Fact]
+    public void Records_freed_during_a_send_are_not_reused_by_subscriptions_made_in_that_send()
+    {
+        var victim = new Owner("victim", _log);
+        var newcomer = new Owner("newcomer", _log);
+        Action<EventParam?> swap = _ =>
+        {
+            EventMgr.ins.unRegister("e", victim.On, victim);
+            EventMgr.ins.register("e", newcomer.On, newcomer);
+        };
+        EventMgr.ins.register("e", swap, this);
+        EventMgr.ins.register("e", victim.On, victim);
+
+        EventMgr.ins.send("e");
+
+        Assert.Empty(_log); // the victim's record, were it reused, would call the newcomer in this send
+        Assert.Equal(1, EventMgr.ins.PooledRecords); // given back once the send is over
     }
 
     [Fact]

@@ -54,8 +54,7 @@ public class SyncTests : ProtocolTest
     public void A_pull_with_a_name_and_without_a_level_applies_the_record_and_level_1()
     {
         Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊", Head = "https://img/h.png", BabaId = "wx-1", Qqq = "g1", Savings = 250 }).GetAwaiter().GetResult();
-        Storage.setInt(LOCALKEY.MAX_LEVEL, 4);
-        LocalData.SetInt(UserUtility.LevelKey, 5);
+        Storage.setInt(LOCALKEY.MAX_LEVEL, 4);                // the frontier here is still level 1
         var progress = 0;
         EventMgr.ins.register(EVENT_KEY.UPDATE_STEP_PROGRESS, _ => progress++, this);
         UserInfo.ins.SyncUserInfo();
@@ -71,6 +70,21 @@ public class SyncTests : ProtocolTest
         Assert.Equal("2.5", record["wdb"]!.GetValue<string>());
         Assert.Equal((int)(ServerPlayer!.RegTimeMs / 1000), Storage.getInt(LOCALKEY.REMOTE_REG_TIME_MS, 0));
         Assert.NotNull(VarnokSDK.StepData);
+    }
+
+    [Fact]
+    public void A_server_without_a_level_gets_the_frontier_reached_here_instead_of_lowering_it()
+    {
+        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        LocalData.SetInt(UserUtility.LevelKey, 9);          // progress made before this device ever synced
+        UserInfo.ins.SyncUserInfo();
+        Drain();
+        Assert.Equal(9, Frontier);
+        Assert.Equal(9, ServerPlayer!.Level);
+
+        UserInfo.ins.SyncUserInfo();
+        Drain();
+        Assert.Equal((9, 9), (Storage.getInt(LOCALKEY.MAX_LEVEL, 0), Frontier));
     }
 
     [Theory]

@@ -34,8 +34,12 @@ public class SyncData
         }
     }
 
-    private static void SetPending(IEnumerable<int> types) =>
-        Storage.setString(PendingKey, string.Join(",", types.Distinct().Order().Select(t => t.ToString(CultureInfo.InvariantCulture))));
+    private static void SetPending(IEnumerable<int> types)
+    {
+        var text = string.Join(",", types.Distinct().Order().Select(t => t.ToString(CultureInfo.InvariantCulture)));
+        if (text.Length > 0) Storage.setString(PendingKey, text);
+        else Storage.removeStorage(PendingKey);
+    }
 
     /// <summary>Pulls the player's record; the callback gets the answer, or none.</summary>
     public void get(Action<JsonObject?> callback)

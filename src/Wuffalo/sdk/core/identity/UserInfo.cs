@@ -185,7 +185,8 @@ public class UserInfo
     /// WeChat ids, avatar, master, contact group and savings, the invite code when none is stored, the level (the
     /// game's frontier too) and the registration time; then stores and pushes the merged record. Changes that
     /// failed to reach the server earlier are sent first; while they still do not arrive, or when the pull gets no
-    /// answer, nothing local is replaced.
+    /// answer, nothing local is replaced. A server that knows no level gets the frontier reached here instead of
+    /// lowering it.
     /// </summary>
     public void SyncUserInfo()
     {
@@ -248,7 +249,15 @@ public class UserInfo
 
         var lv = Present(answer, "Lv") ?? "";
         int level = lv.Length == 0 ? 1 : int.TryParse(lv, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : -1;
-        if (level > 0)
+        int frontier = LocalData.GetInt(UserUtility.LevelKey, 1);
+        if (lv.Length == 0 && frontier > 1)
+        {
+            // The server knows no level yet: the progress made here is kept and sent, not lowered to 1.
+            CommFun.Log("服务器没有等级,保留本地进度: " + frontier);
+            Storage.setInt(LOCALKEY.MAX_LEVEL, frontier - 1);
+            VarnokSDK.SyncIns?.post(null, SyncData.TYPE_LEVEL);
+        }
+        else if (level > 0)
         {
             Storage.setInt(LOCALKEY.MAX_LEVEL, level);
             LocalData.SetInt(UserUtility.LevelKey, level);

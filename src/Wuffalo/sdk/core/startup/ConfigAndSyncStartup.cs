@@ -7,8 +7,8 @@ namespace varnok.kit;
 /// The part of the SDK start-up that runs today, until the whole start-up sequence (consent, entering the player,
 /// handing control to the game) calls it or takes its place: it makes the configuration fetcher, the user-data
 /// sync, the server command channel, the wallet and the reporter, fills the packaged and cached configuration,
-/// and, with a server, points the SDK at it, pulls the user data and requests the configuration with the 3.3 s
-/// time-out. Without a server only the packaged configuration is used and nothing is sent. The game plays on
+/// and, with a server, points the SDK at it, pulls the user data (once privacy consent is given) and requests the
+/// configuration with the 3.3 s time-out. Without a server only the packaged configuration is used and nothing is sent. The game plays on
 /// whatever the server does: a refusal, a dead host or a slow answer leave the packaged and cached values.
 /// </summary>
 public static class ConfigAndSyncStartup
@@ -24,7 +24,8 @@ public static class ConfigAndSyncStartup
         VarnokSDK.report!.SubmitEvent("pb_dl_qd_enter");
         if (serverUrl != null)
         {
-            VarnokSDK._startLoadCfg(null);
+            // The user data waits for consent: without it there is no user id to pull for.
+            VarnokSDK._startLoadCfg(null, pullUserData: VarnokSDK.IsPolicyGrant());
             VarnokSDK.InitStepData();
         }
         VarnokSDK.StartTimeStamp = DataTimeHelper.getTimestamp();

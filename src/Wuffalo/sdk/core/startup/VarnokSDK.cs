@@ -126,12 +126,15 @@ public class VarnokSDK : MonoBehaviour
         fetcher.exe();
     }
 
-    /// <summary>Pulls the user data, requests the configuration and arms the 3.3 s time-out after which the start-up goes on without it.</summary>
-    public static void _startLoadCfg(Action? cb)
+    /// <summary>
+    /// Pulls the user data (unless told not to), requests the configuration and arms the 3.3 s time-out after which
+    /// the start-up goes on without it.
+    /// </summary>
+    public static void _startLoadCfg(Action? cb, bool pullUserData = true)
     {
         LoadCfgCallBack = cb;
         if (_isNewUser) CommFun.Log("开始同步用户数据!!!");
-        UserInfo.ins.SyncUserInfo();
+        if (pullUserData) UserInfo.ins.SyncUserInfo();
         _acquireConfig?.init();
         _reqCfgTimeout = vp_Timer.In(ConfigTimeout, _onConfigTimeout);
     }

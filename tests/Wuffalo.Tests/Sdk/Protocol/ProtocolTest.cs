@@ -112,6 +112,16 @@ public abstract class ProtocolTest : IDisposable
     /// <summary>Waits (without game time passing) until the server holds a request on its clock.</summary>
     protected void WaitUntilServerHolds() => Assert.True(Clock.WaitForTimerAsync().Wait(TimeSpan.FromSeconds(30)), "the server held nothing");
 
+    /// <summary>Changes the server's record of this device's player (registering it when unknown).</summary>
+    protected void SetPlayer(Func<Wuffalo.Server.Store.Player, Wuffalo.Server.Store.Player> change) =>
+        Server.UpdatePlayerAsync(Uid, change).GetAwaiter().GetResult();
+
+    /// <summary>The server's record of this device's player, or none.</summary>
+    protected Wuffalo.Server.Store.Player? ServerPlayer => Server.GetPlayerAsync(Uid).GetAwaiter().GetResult();
+
+    /// <summary>Changing requests the server has applied (one nonce each).</summary>
+    protected int NonceCount() => Server.ReadAsync(s => s.NonceCount()).GetAwaiter().GetResult();
+
     protected IEnumerable<(string Key, Dictionary<string, string> Fields, float At)> Reported(string key) => Reports.Where(r => r.Key == key);
 
     /// <summary>The error codes reported through the SDK's error reporter, in order.</summary>

@@ -12,8 +12,6 @@ public class SyncTests : ProtocolTest
 
     private static int Frontier => LocalData.GetInt(UserUtility.LevelKey, 1);
 
-    private Wuffalo.Server.Store.Player? ServerPlayer => Server.GetPlayerAsync(Uid).GetAwaiter().GetResult();
-
     [Fact]
     public void The_user_id_is_the_md5_of_the_device_id_and_none_before_consent()
     {
@@ -53,7 +51,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_pull_with_a_name_and_without_a_level_applies_the_record_and_level_1()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊", Head = "https://img/h.png", BabaId = "wx-1", Qqq = "g1", Savings = 250 }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊", Head = "https://img/h.png", BabaId = "wx-1", Qqq = "g1", Savings = 250 });
         Storage.setInt(LOCALKEY.MAX_LEVEL, 4);                // the frontier here is still level 1
         var progress = 0;
         EventMgr.ins.register(EVENT_KEY.UPDATE_STEP_PROGRESS, _ => progress++, this);
@@ -75,7 +73,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_server_without_a_level_gets_the_frontier_reached_here_instead_of_lowering_it()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊" });
         LocalData.SetInt(UserUtility.LevelKey, 9);          // progress made before this device ever synced
         UserInfo.ins.SyncUserInfo();
         Drain();
@@ -92,7 +90,7 @@ public class SyncTests : ProtocolTest
     [InlineData("MINE01", false)]
     public void A_stored_invite_code_is_kept_and_an_empty_one_filled(string stored, bool filled)
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊" });
         if (stored.Length > 0) Storage.setString(LOCALKEY.IC, stored);
         UserInfo.ins.SyncUserInfo();
         Drain();
@@ -102,7 +100,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_level_push_sends_the_next_level_and_a_later_pull_brings_it_back()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊" });
         VarnokSDK.LevelUp(7);
         Drain();
         Assert.Equal(8, ServerPlayer!.Level);
@@ -133,7 +131,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_push_that_fails_leaves_the_profile_as_it_was_and_is_sent_again_before_the_next_pull()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊" });
         Server.Script.Enqueue("syn", ScriptStep.Refuse(7));
         VarnokSDK.LevelUp(7);
         Drain();
@@ -153,7 +151,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void While_the_pending_push_still_fails_the_pull_changes_nothing_local()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊" });
         Server.Script.Enqueue("syn", ScriptStep.Refuse(7, times: 2), ScriptStep.Refuse(8));
         VarnokSDK.LevelUp(7);
         Drain();
@@ -167,7 +165,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_push_whose_answer_is_too_slow_counts_as_failed_and_the_late_arrival_changes_nothing_twice()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { Name = "小熊" }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { Name = "小熊" });
         Server.Script.Enqueue("syn", ScriptStep.Delay(TimeSpan.FromSeconds(30)));
         VarnokSDK.LevelUp(7);
         WaitUntilServerHolds();
@@ -194,13 +192,13 @@ public class SyncTests : ProtocolTest
         VarnokSDK._redBag.balance = 200;
         VarnokSDK.SyncIns!.post(answers.Add, SyncData.TYPE_WALLET);
         Drain();
-        int nonces = Server.ReadAsync(s => s.NonceCount()).GetAwaiter().GetResult();
+        int nonces = NonceCount();
 
         CommHttpCom.ins.post(first.url, body, (_, rsp) => answers.Add(rsp));   // a late copy of the first push
         Drain();
         Assert.All(answers, a => Assert.Equal(0, a!["result"]!.GetValue<int>()));
         Assert.Equal(200L, ServerPlayer!.Balance);
-        Assert.Equal(nonces, Server.ReadAsync(s => s.NonceCount()).GetAwaiter().GetResult());
+        Assert.Equal(nonces, NonceCount());
     }
 
     [Fact]
@@ -225,7 +223,7 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_high_risk_account_is_flagged_when_the_stored_record_is_loaded()
     {
-        Server.UpdatePlayerAsync(Uid, p => p with { RiskLevel = 2 }).GetAwaiter().GetResult();
+        SetPlayer(p => p with { RiskLevel = 2 });
         Storage.setString(LOCALKEY.USER_INFO, "{\"openID\":\"wx-9\",\"userName\":\"阿花\"}");
         UserInfo.ins._parse();
         Drain();

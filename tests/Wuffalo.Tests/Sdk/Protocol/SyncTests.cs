@@ -40,6 +40,29 @@ public class SyncTests : ProtocolTest
     }
 
     [Fact]
+    public void The_nickname_joins_the_stored_record_without_dropping_the_rest()
+    {
+        Storage.setString(LOCALKEY.USER_INFO, "{\"openID\":\"wx-9\",\"userIcon\":\"https://img/a.png\"}");
+        UserInfo.ins.SyncUserInfo();
+        Drain();
+        var record = Storage.getObject(LOCALKEY.USER_INFO)!;
+        Assert.Equal(("wx-9", UserInfo.ins.userName), (record["openID"]!.GetValue<string>(), record["userName"]!.GetValue<string>()));
+        Assert.Equal("wx-9", UserInfo.ins.babaID);
+    }
+
+    [Fact]
+    public void A_level_that_is_no_number_leaves_the_level_as_it_was()
+    {
+        Server.Script.Enqueue("syn", ScriptStep.Answer(new JsonObject { ["result"] = 0, ["Name"] = "小熊", ["Lv"] = "abc" }));
+        LocalData.SetInt(UserUtility.LevelKey, 6);
+        Storage.setInt(LOCALKEY.MAX_LEVEL, 5);
+        UserInfo.ins.SyncUserInfo();
+        Drain();
+        Assert.Equal((5, 6), (Storage.getInt(LOCALKEY.MAX_LEVEL, 0), Frontier));
+        Assert.Equal("小熊", UserInfo.ins.userName);
+    }
+
+    [Fact]
     public void With_no_nickname_service_the_player_is_called_me()
     {
         Server.Script.Enqueue("recommend_nick", ScriptStep.Refuse(1));
@@ -229,6 +252,17 @@ public class SyncTests : ProtocolTest
         Drain();
         Assert.True(UserInfo.ins.IsHightRisk);
         Assert.Equal(("wx-9", "阿花"), (UserInfo.ins.babaID, UserInfo.ins.userName));
+    }
+
+    [Fact]
+    public void An_open_id_cannot_add_parameters_to_the_unsigned_risk_query()
+    {
+        SetPlayer(p => p with { RiskLevel = 2 });
+        bool? risky = null;
+        CommFun.requestRisk("wx&id=someone-else&x=", Uid, r => risky = r);
+        Drain();
+        Assert.True(risky);
+        Assert.Empty(Server.Refusals);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Wuffalo.Desktop.Demo;
 using Wuffalo.Engine;
 using Wuffalo.Engine.RaylibBackend;
 
@@ -30,6 +29,9 @@ public sealed class DesktopHost
             return NoDisplayExitCode;
         }
         TextMetrics.Current = new TrueTypeTextMetrics();
+        var dataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
+        // the local server starts while the window opens
+        using var sdkServer = new DesktopSdkServer(_options, dataDirectory);
         using var backend = new RaylibBackend();
         if (!backend.Open()) return NoDisplayExitCode;
         using var audio = RaylibAudioDevice.Open();
@@ -37,7 +39,7 @@ public sealed class DesktopHost
 
         var runtime = new RuntimeOptions
         {
-            DataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory(),
+            DataDirectory = dataDirectory,
             RandomSeed = _options.Seed,
 #if DEBUG
             DebugBuild = true,
@@ -50,7 +52,8 @@ public sealed class DesktopHost
         try
         {
             LoadStartScene();
-            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
+            sdkServer.StartSdk();
+            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win, _options.Seed ?? 0);
             if (_options.SdkUi.Count > 0) DesktopSdkPreview.Attach(_options.SdkUi);
             RunFrames(backend, audio);
         }
@@ -65,9 +68,6 @@ public sealed class DesktopHost
     private static void LoadStartScene()
     {
         GameEntry.RegisterScenes();
-        if (SceneManager.sceneCountInBuildSettings == 0) SceneManager.RegisterScene(DemoScene.SceneName, DemoScene.Build);
-        // Until the game scene exists, the demo stands in for it, so the bootstrap has a scene to hand over to.
-        if (!SceneManager.HasScene(HotUpdate.GameSceneName)) SceneManager.RegisterScene(HotUpdate.GameSceneName, DemoScene.Build);
         Runtime.LoadSceneNow(SceneManager.GetSceneNameByBuildIndex(0));
     }
 

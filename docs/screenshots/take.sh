@@ -34,5 +34,5 @@ shot river ""          --seed 5 --level 56 --autoplay --frames 420
 shot level1000 ""      --seed 3 --level 1000 --frames 200
 shot sdk-prompt ""     --seed 3 --level 12 --sdk-ui prompt --frames 200
 shot sdk-toast ""      --seed 3 --level 12 --sdk-ui toast --frames 200
-shot sdk-topbar ""     --seed 3 --level 12 --sdk-ui topbar --frames 200
+shot sdk-topbar '{"VK_RED_BALANCE":{"i":5830}}' --seed 3 --level 12 --sdk-ui topbar --frames 200
 shot sdk-notice ""     --seed 3 --level 12 --sdk-ui notice --frames 200

@@ -6,7 +6,7 @@ namespace Wuffalo.Desktop;
 /// <summary>
 /// The desktop app's `--sdk-ui`: once the game scene is up it loads the SDK's texts and UI bundle and shows the
 /// asked pieces over the game: the prompt dialog (a withdrawal prompt with its tips line, both buttons and the
-/// close icon), a toast, the wallet's top bar and the notice panel, with sample values.
+/// close icon), a toast, the wallet's top bar (with the stored balance) and the notice panel, with sample texts.
 /// </summary>
 public sealed class DesktopSdkPreview : MonoBehaviour
 {
@@ -31,7 +31,7 @@ public sealed class DesktopSdkPreview : MonoBehaviour
         LoadMgr.ins.loadDependencies();
         Language.Init();
         UIMgr.ins.PreLoadAB(null);
-        VarnokSDK._redBag ??= new RedBag { balance = 5830, diamond = 12000, gold = 88800 };
+        VarnokSDK._redBag ??= new RedBag();
         foreach (var piece in _pieces) Show(piece);
     }
 

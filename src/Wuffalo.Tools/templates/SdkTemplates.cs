@@ -152,8 +152,7 @@ internal sealed class SdkTemplates
     {
         var go = Ui.Rect(PanelDefined.ToastTip, parent, 300, 84);
         var toast = go.AddComponent<ToastTipCompt>();
-        var pill = _ui.Image(go, "toast", sliced: true);
-        pill.color = new Color(1f, 1f, 1f, 0.92f);
+        _ui.Image(go, "toast", sliced: true);
         toast.alphaGroup = go.AddComponent<CanvasGroup>();
         toast.alphaGroup.blocksRaycasts = false;
         var layout = go.AddComponent<HorizontalLayoutGroup>();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Wuffalo.Desktop.Demo;
 using Wuffalo.Engine;
+using Wuffalo.Engine.Host;
 using Wuffalo.Engine.RaylibBackend;
 
 namespace Wuffalo.Desktop;
@@ -44,6 +45,9 @@ public sealed class DesktopHost
 #endif
         };
         Runtime.Initialize(backend, runtime);
+        // the phone's SDKs: scripted by the data folder's settings file; their clock is real time unless the steps are fixed
+        StandInClock.RealTime = !_options.FixedStep;
+        StandIns.InstallFromDataFolder();
         backend.FirstFramePresented += ReportFirstFrame;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; backend.RequestQuit(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; backend.RequestQuit(); });
@@ -51,6 +55,7 @@ public sealed class DesktopHost
         {
             LoadStartScene();
             if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
+            if (_options.ShowStandIn != null) StandInDemo.Attach(_options.ShowStandIn);
             RunFrames(backend, audio);
         }
         finally

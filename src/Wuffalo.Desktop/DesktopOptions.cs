@@ -6,7 +6,7 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--show-standin KIND]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
@@ -14,7 +14,8 @@ public sealed class DesktopOptions
         "  --level N         start level N as soon as the game is up (skips the start screen)\n" +
         "  --autoplay        a simple bot plays the levels (for looking at the game without a mouse)\n" +
         "  --win             the level's goals are met as soon as play starts: the bonus moves and the win panel follow\n" +
-        "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)";
+        "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)\n" +
+        "  --show-standin KIND  a moment after start, show a phone stand-in's screen: rewarded, interstitial, splash, banner, native, permission or login";
 
     public string? DataDirectory { get; private set; }
     public int? Frames { get; private set; }
@@ -25,6 +26,7 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     public bool Win { get; private set; }
     public bool FixedStep { get; private set; }
+    public string? ShowStandIn { get; private set; }
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -41,7 +43,7 @@ public sealed class DesktopOptions
             if (arg == "--autoplay") { options.Autoplay = true; continue; }
             if (arg == "--win") { options.Win = true; continue; }
             if (arg == "--fixed-step") { options.FixedStep = true; continue; }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--show-standin"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -75,6 +77,14 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Level = level;
+                    break;
+                case "--show-standin":
+                    if (Array.IndexOf(StandInDemo.Kinds, value) < 0)
+                    {
+                        error = $"--show-standin needs one of {string.Join(", ", StandInDemo.Kinds)}, not '{value}'";
+                        return false;
+                    }
+                    options.ShowStandIn = value;
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -59,7 +59,10 @@ public sealed class StandInDemo : MonoBehaviour,
                 AndroidHost.Current.requestPhoneState();
                 break;
             case "login":
-                ShareSdk.Current?.GetUserInfo(ShareSdkCodes.WeChat);
+                var wechat = ShareSdk.Current;
+                if (wechat == null) break;
+                if (!wechat.IsInitialized) wechat.Init("demo-key", "demo-secret", "wx-demo", "wx-demo-secret");
+                wechat.GetUserInfo(ShareSdkCodes.WeChat);
                 break;
         }
     }

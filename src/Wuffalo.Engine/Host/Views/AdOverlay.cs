@@ -45,21 +45,23 @@ internal sealed class AdOverlay : MonoBehaviour
 
     // ---- the advert ----
 
-    private sealed record Theme(string Background, string Headline, string Subline, string AppName, string AppLine, string Icon, string[] Props)
+    /// <summary>One made-up advert: its picture, its words and its props; a null logo writes the app's name large instead.</summary>
+    private sealed record Theme(string Background, string? Logo, string Headline, string Subline, string AppName, string AppRating, string AppLine, string Icon, string[] Props)
     {
         private static readonly Theme[] All =
         {
-            new("backgrounds/start_background", "三消闯关 · 快乐旺旺", "上千关卡 免费畅玩", "Wuffalo 消消乐", "4.9分 · 1000万人在玩", "pieces/piece_1",
+            new("backgrounds/start_background", "ui/logo", "三消闯关 · 快乐旺旺", "上千关卡 免费畅玩", "Wuffalo 消消乐", "4.9分", "1000万人在玩", "pieces/piece_1",
                 new[] { "pieces/piece_1", "pieces/piece_2", "pieces/piece_3", "pieces/piece_4", "pieces/piece_5", "pieces/piece_6" }),
-            new("backgrounds/game_background", "天天签到 · 金币大放送", "新人登录即领超值礼包", "旺旺农场", "4.8分 · 轻松休闲", "icons/gift",
+            new("backgrounds/game_background", null, "天天签到 · 金币大放送", "新人登录即领超值礼包", "旺旺农场", "4.8分", "轻松休闲 · 种田养成", "icons/gift",
                 new[] { "icons/gold", "icons/gift", "icons/coin", "icons/redbag", "icons/diamond", "icons/star" }),
         };
 
+        /// <summary>Rewarded videos and splashes advertise the game, interstitials the gifts; a placement's id moves it on.</summary>
         public static Theme For(AdPlayback p)
         {
-            int h = 0;
-            foreach (char c in p.PlacementId + p.Kind) h = h * 31 + c;
-            return All[(h & int.MaxValue) % All.Length];
+            int h = p.Kind == AdKind.Interstitial ? 1 : 0;
+            foreach (char c in p.PlacementId) h += c;
+            return All[h % All.Length];
         }
     }
 
@@ -81,8 +83,9 @@ internal sealed class AdOverlay : MonoBehaviour
         ClickArea.targetGraphic = hit;
 
         _bounce = StandInUi.Rect("Show", advert, 720, 760, 0, 90);
-        var logo = StandInUi.Image(StandInUi.Rect("Logo", _bounce, 520, 220, 0, 260), StandInUi.Art("ui/logo"));
-        logo.preserveAspect = true;
+        var logoRect = StandInUi.Rect("Logo", _bounce, 560, 220, 0, 260);
+        if (theme.Logo != null) StandInUi.Image(logoRect, StandInUi.Art(theme.Logo)).preserveAspect = true;
+        else StandInUi.Label(logoRect, theme.AppName, 104, new Color(1f, 0.86f, 0.3f, 1f), outline: true, bold: true);
         _mascotFrames = Enumerable.Range(0, 6).Select(i => StandInUi.Art($"mascot/mascot_cheer_{i}")).Where(s => s != null).ToArray();
         if (_mascotFrames.Length > 0)
         {
@@ -95,8 +98,8 @@ internal sealed class AdOverlay : MonoBehaviour
             StandInUi.Image(piece, StandInUi.Art(theme.Props[i])).preserveAspect = true;
             _pieces.Add(piece);
         }
-        StandInUi.Label(StandInUi.Rect("Headline", advert, 680, 70, 0, splash ? -380 : -250), theme.Headline, 50, Color.white, outline: true, bold: true);
-        StandInUi.Label(StandInUi.Rect("Subline", advert, 680, 44, 0, splash ? -440 : -310), theme.Subline, 30, new Color(1f, 0.94f, 0.62f, 1f), outline: true);
+        StandInUi.Label(StandInUi.Rect("Headline", advert, 680, 70, 0, -250), theme.Headline, 50, Color.white, outline: true, bold: true);
+        StandInUi.Label(StandInUi.Rect("Subline", advert, 680, 44, 0, -310), theme.Subline, 30, new Color(1f, 0.94f, 0.62f, 1f), outline: true);
 
         if (splash)
         {
@@ -104,7 +107,7 @@ internal sealed class AdOverlay : MonoBehaviour
             var band = StandInUi.Rect("Band", advert, 720, 170, 0, 85, new Vector2(0.5f, 0f));
             StandInUi.Tint(band, new Color(1f, 0.98f, 0.93f, 1f));
             StandInUi.Image(StandInUi.Rect("AppLogo", band, 250, 106, 0, 0), StandInUi.Art("ui/logo")).preserveAspect = true;
-            var go = StandInUi.Rect("Open", advert, 440, 84, 0, 250, new Vector2(0.5f, 0f));
+            var go = StandInUi.Rect("Open", advert, 460, 80, 0, 236, new Vector2(0.5f, 0f));
             StandInUi.Image(go, StandInUi.Art("ui/pill_dark", "ui/toast"), StandInUi.Glass);
             StandInUi.Label(StandInUi.Fill("Text", go), "点击跳转详情页或第三方应用  ›", 26, Color.white);
             StandInUi.AdTag(advert, 44, 196, new Vector2(0f, 0f));
@@ -117,9 +120,10 @@ internal sealed class AdOverlay : MonoBehaviour
         var icon = StandInUi.Rect("Icon", card, 120, 120, -250, 0);
         StandInUi.Image(icon, StandInUi.Art("ui/panel_inner")).color = new Color(1f, 0.93f, 0.8f, 1f);
         StandInUi.Image(StandInUi.Rect("Glyph", icon, 92, 92), StandInUi.Art(theme.Icon)).preserveAspect = true;
-        StandInUi.Label(StandInUi.Rect("Name", card, 300, 48, -20, 28), theme.AppName, 32, StandInUi.Ink, TextAnchor.MiddleLeft, bold: true);
-        StandInUi.Label(StandInUi.Rect("Line", card, 300, 36, -20, -24), "★★★★★ " + theme.AppLine, 22, StandInUi.Grey, TextAnchor.MiddleLeft);
-        var download = StandInUi.Button("Download", card, StandInUi.Art("ui/button_green"), StandInUi.WeChatGreen, 190, 84, 212, 0, "立即下载", 30, () => _playback.Click());
+        StandInUi.Label(StandInUi.Rect("Name", card, 290, 44, -30, 40), theme.AppName, 31, StandInUi.Ink, TextAnchor.MiddleLeft, bold: true);
+        StandInUi.Label(StandInUi.Rect("Stars", card, 290, 30, -30, 2), "★★★★★ " + theme.AppRating, 22, new Color(0.95f, 0.6f, 0.1f, 1f), TextAnchor.MiddleLeft);
+        StandInUi.Label(StandInUi.Rect("Line", card, 290, 30, -30, -34), theme.AppLine, 21, StandInUi.Grey, TextAnchor.MiddleLeft);
+        var download = StandInUi.Button("Download", card, StandInUi.Art("ui/button_green"), StandInUi.WeChatGreen, 184, 84, 222, 0, "立即下载", 30, () => _playback.Click());
         download.transition = Selectable.Transition.Scale;
     }
 

@@ -122,7 +122,7 @@ public sealed class DesktopAutoplay : MonoBehaviour
         {
             if (goal == null) continue;
             while (goal.tempGoalNum > 0 && board._panelGame.checkCollect(goal.goalId, true)) { }
-            for (int n = goal.goalNum; n > 0; n--) DispathMethod.dispathEvent("refreshGameGoalNum", goal.goalId);
+            for (int n = goal.goalNum; n > 0; n--) DispathMethod.dispathEvent(GameEvent.refreshGameGoalNum, goal.goalId);
         }
     }
 }

@@ -31,6 +31,9 @@ public sealed class DesktopHost
             return NoDisplayExitCode;
         }
         TextMetrics.Current = new TrueTypeTextMetrics();
+        var dataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
+        // the local server starts while the window opens
+        using var sdkServer = new DesktopSdkServer(_options, dataDirectory);
         using var backend = new RaylibBackend();
         if (!backend.Open()) return NoDisplayExitCode;
         using var audio = RaylibAudioDevice.Open();
@@ -38,7 +41,7 @@ public sealed class DesktopHost
 
         var runtime = new RuntimeOptions
         {
-            DataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory(),
+            DataDirectory = dataDirectory,
             RandomSeed = _options.Seed,
 #if DEBUG
             DebugBuild = true,
@@ -54,6 +57,7 @@ public sealed class DesktopHost
         try
         {
             LoadStartScene();
+            sdkServer.StartSdk();
             if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
             if (_options.ShowStandIn != null) StandInDemo.Attach(_options.ShowStandIn);
             RunFrames(backend, audio);

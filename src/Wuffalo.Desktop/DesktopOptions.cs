@@ -6,7 +6,7 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--show-standin KIND]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--server URL | --offline] [--show-standin KIND]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
@@ -15,6 +15,8 @@ public sealed class DesktopOptions
         "  --autoplay        a simple bot plays the levels (for looking at the game without a mouse)\n" +
         "  --win             the level's goals are met as soon as play starts: the bonus moves and the win panel follow\n" +
         "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)\n" +
+        "  --server URL      use the SDK server at URL instead of starting the local one in-process\n" +
+        "  --offline         no SDK server: the packaged SDK configuration only\n" +
         "  --show-standin KIND  a moment after start, show a phone stand-in's screen: rewarded, interstitial, splash, banner, native, permission or login";
 
     public string? DataDirectory { get; private set; }
@@ -26,6 +28,9 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     public bool Win { get; private set; }
     public bool FixedStep { get; private set; }
+    /// <summary>The SDK server to use; none starts the local one in-process (unless <see cref="Offline"/>).</summary>
+    public string? Server { get; private set; }
+    public bool Offline { get; private set; }
     public string? ShowStandIn { get; private set; }
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
@@ -43,7 +48,8 @@ public sealed class DesktopOptions
             if (arg == "--autoplay") { options.Autoplay = true; continue; }
             if (arg == "--win") { options.Win = true; continue; }
             if (arg == "--fixed-step") { options.FixedStep = true; continue; }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--show-standin"))
+            if (arg == "--offline") { options.Offline = true; continue; }
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--server" or "--show-standin"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -56,6 +62,14 @@ public sealed class DesktopOptions
             }
             switch (arg)
             {
+                case "--server":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))
+                    {
+                        error = $"--server needs an http or https URL, not '{value}'";
+                        return false;
+                    }
+                    options.Server = value.TrimEnd('/');
+                    break;
                 case "--data-dir":
                     options.DataDirectory = Path.GetFullPath(value);
                     break;
@@ -95,6 +109,11 @@ public sealed class DesktopOptions
                     options.Seed = seed;
                     break;
             }
+        }
+        if (options.Offline && options.Server != null)
+        {
+            error = "--server and --offline exclude each other";
+            return false;
         }
         return true;
     }

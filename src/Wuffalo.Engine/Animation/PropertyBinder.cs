@@ -11,9 +11,11 @@ namespace Wuffalo.Engine;
 /// </summary>
 internal static class PropertyBinder
 {
+    [SurvivesReset("compiled accessors of the program's types")]
     private static readonly ConcurrentDictionary<(Type, string, string), Action<object, float>?> s_compiled = new();
 
     /// <summary>Names other tools write for the same members.</summary>
+    [SurvivesReset("a fixed table of member names")]
     private static readonly Dictionary<string, string> s_aliases = new(StringComparer.Ordinal)
     {
         ["m_LocalPosition"] = "localPosition",

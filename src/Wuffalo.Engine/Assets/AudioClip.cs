@@ -26,6 +26,7 @@ public sealed class AudioClip : EngineObject
     /// <summary>Backend-owned loaded sound.</summary>
     [NonSerialized] internal object? BackendHandle;
 
+    [field: SurvivesReset("set by the window backend for its life")]
     public static Action<AudioClip>? BackendRelease { get; set; }
 
     internal override void OnDestroyedInternal() => BackendRelease?.Invoke(this);

@@ -50,6 +50,9 @@ public sealed class Font : EngineObject
     }
 
     private static Font? s_default;
+
+    // The default font is read from the assets folder, which each runtime start may name anew.
+    static Font() => Runtime.Resetting += () => s_default = null;
 }
 
 /// <summary>
@@ -73,6 +76,8 @@ public interface ITextMetrics
 public static class TextMetrics
 {
     public static ITextMetrics Current { get; set; } = new EstimatedTextMetrics();
+
+    static TextMetrics() => Runtime.Resetting += () => Current = new EstimatedTextMetrics();
 
     public static float Width(Font font, string text, float size)
     {

@@ -13,6 +13,7 @@ public readonly record struct GlyphChoice(int Face, int Glyph);
 /// </summary>
 public sealed class FontFallback
 {
+    [SurvivesReset("font files read once by path")]
     private static readonly Dictionary<string, TrueTypeFont?> s_files = new(StringComparer.Ordinal);
     private static readonly ConditionalWeakTable<Font, FontFallback> s_byFont = new();
     private static readonly object s_lock = new();

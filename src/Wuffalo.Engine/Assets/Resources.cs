@@ -8,6 +8,7 @@ namespace Wuffalo.Engine;
 /// </summary>
 public static class Resources
 {
+    [SurvivesReset("importers are registered once, by the engine and by hosts")]
     private static readonly List<IAssetImporter> s_importers = new();
     private static readonly Dictionary<(string, Type), EngineObject?> s_cache = new();
     private static readonly object s_lock = new();

@@ -26,6 +26,7 @@ public sealed class Texture2D : EngineObject
     [NonSerialized] internal int BackendVersion = -1;
 
     /// <summary>Set by the backend so that it can free its upload when the texture is destroyed.</summary>
+    [field: SurvivesReset("set by the window backend for its life")]
     public static Action<Texture2D>? BackendRelease { get; set; }
 
     /// <summary>A texture of a known size whose pixels come from <paramref name="decode"/> when first used; pixels it cannot give are transparent.</summary>

@@ -26,6 +26,8 @@ public static class AudioDevice
 {
     private static IAudioDevice? s_current;
 
+    static AudioDevice() => Runtime.Resetting += () => s_current = null;
+
     public static IAudioDevice Current
     {
         get => s_current ??= new HeadlessMixer();

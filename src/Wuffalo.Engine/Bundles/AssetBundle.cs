@@ -6,10 +6,16 @@ namespace Wuffalo.Engine;
 /// A bundle: one zip file of assets (templates, images and atlases, text assets...) with a "manifest.json"
 /// naming the bundle, its assets and the bundles it depends on. Assets load through the same importers as
 /// <see cref="Resources"/>, by full path inside the bundle without extension or by file name (case-insensitive).
-/// Asset references in its templates look in the loaded bundles first, then in Resources.
+/// Asset references in its templates look in the loaded bundles first, then in Resources. A bundle whose entries
+/// would inflate past <see cref="MaxEntryBytes"/> each or <see cref="MaxBundleBytes"/> together is refused.
 /// </summary>
 public sealed class AssetBundle : EngineObject
 {
+    /// <summary>The largest entry a bundle may hold, inflated: 64 MiB.</summary>
+    public const long MaxEntryBytes = 64L * 1024 * 1024;
+    /// <summary>The most a bundle's entries may take together, inflated: 256 MiB.</summary>
+    public const long MaxBundleBytes = 256L * 1024 * 1024;
+
     private static readonly List<AssetBundle> s_loaded = new();
     private static readonly object s_lock = new();
 
@@ -91,6 +97,15 @@ public sealed class AssetBundle : EngineObject
         {
             using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
             var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
+            // Sizes first, from the directory, so that nothing is inflated of a bundle that is refused.
+            long declared = 0;
+            foreach (var e in zip.Entries)
+            {
+                declared += e.Length;
+                if (e.Length <= MaxEntryBytes && declared <= MaxBundleBytes) continue;
+                Debug.LogError($"AssetBundle: '{where}' is refused: its entries inflate to more than {(e.Length > MaxEntryBytes ? MaxEntryBytes + " bytes an entry ('" + e.FullName + "')" : MaxBundleBytes + " bytes together")}");
+                return null;
+            }
             foreach (var e in zip.Entries)
             {
                 if (e.FullName.EndsWith('/') || e.FullName.EndsWith('\\')) continue; // a folder
@@ -104,10 +119,7 @@ public sealed class AssetBundle : EngineObject
                     Debug.LogError($"AssetBundle: '{where}' holds '{entryName}' twice; the first is kept");
                     continue;
                 }
-                using var s = e.Open();
-                using var ms = new MemoryStream();
-                s.CopyTo(ms);
-                entries[entryName] = ms.ToArray();
+                entries[entryName] = Inflate(e);
             }
             return entries;
         }
@@ -116,6 +128,22 @@ public sealed class AssetBundle : EngineObject
             Debug.LogError($"AssetBundle: '{where}' is not a readable bundle ({e.Message})");
             return null;
         }
+    }
+
+    /// <summary>An entry's bytes, read no further than the size the zip's directory declares (and checked against the bounds).</summary>
+    private static byte[] Inflate(ZipArchiveEntry e)
+    {
+        using var s = e.Open();
+        var bytes = new byte[e.Length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = s.Read(bytes, read, bytes.Length - read);
+            if (n <= 0) break;
+            read += n;
+        }
+        if (read < bytes.Length) Array.Resize(ref bytes, read);
+        return bytes;
     }
 
     /// <summary>Every loaded bundle, in load order.</summary>

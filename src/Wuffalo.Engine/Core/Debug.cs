@@ -8,9 +8,11 @@ public static class Debug
     private static readonly object s_lock = new();
 
     /// <summary>Handlers get (text, stack trace, type); they may run on any thread.</summary>
+    [field: SurvivesReset("listeners of the process's log add and remove themselves")]
     public static event Action<string, string, LogType>? LogMessageReceived;
 
     /// <summary>Whether lines are written to the console.</summary>
+    [field: SurvivesReset("a setting of the process, made before the runtime starts")]
     public static bool WriteToConsole { get; set; } = true;
 
     public static void Log(object? message) => Write(message?.ToString() ?? "Null", LogType.Log, "");

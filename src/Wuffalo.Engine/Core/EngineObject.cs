@@ -7,6 +7,7 @@ namespace Wuffalo.Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    [SurvivesReset("object ids stay unique across runtime starts")]
     private static int s_nextId;
     private readonly int _id = Interlocked.Increment(ref s_nextId);
     private string _name = "";

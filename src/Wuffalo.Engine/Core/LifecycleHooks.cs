@@ -13,6 +13,7 @@ internal readonly struct LifecycleHooks
 
     private LifecycleHooks(bool u, bool l, bool f, bool g) { Update = u; LateUpdate = l; FixedUpdate = f; OnGUI = g; }
 
+    [SurvivesReset("the lifecycle methods of the program's types")]
     private static readonly ConcurrentDictionary<Type, LifecycleHooks> s_cache = new();
 
     public static LifecycleHooks For(Type t) => s_cache.GetOrAdd(t, static type =>

@@ -6,6 +6,7 @@ namespace Wuffalo.Engine;
 /// <summary>Reflection-based calls by method name (SendMessage, Invoke).</summary>
 internal static class MessageDispatch
 {
+    [SurvivesReset("the message methods of the program's types")]
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
     public static MethodInfo? Find(Type type, string method) => s_methods.GetOrAdd((type, method), static key =>

@@ -16,6 +16,7 @@ internal sealed class ObjectRegistry
     private bool _listsDirty;
 
     /// <summary>Called before each behaviour's OnGUI (the overlay keeps per-behaviour state such as depth).</summary>
+    [SurvivesReset("set once by the overlay when the engine loads")]
     internal static Action<MonoBehaviour>? BeforeOnGUI;
 
     /// <summary>Raised when a rect transform's size or anchors change (UI layout listens).</summary>

@@ -7,6 +7,7 @@ namespace Wuffalo.Engine;
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = true)]
 public sealed class RequireComponent : Attribute
 {
+    [SurvivesReset("the required components of the program's types")]
     private static readonly ConcurrentDictionary<Type, Type[]> s_cache = new();
     public Type[] Types { get; }
 

@@ -8,10 +8,10 @@ namespace Wuffalo.Engine;
 /// </summary>
 public static class Runtime
 {
-    internal static ObjectRegistry Objects = new();
-    internal static RoutineScheduler Routines = new();
-    internal static InvokeScheduler Invokes = new();
-    internal static SceneRegistry Scenes = new();
+    internal static readonly ObjectRegistry Objects = new();
+    internal static readonly RoutineScheduler Routines = new();
+    internal static readonly InvokeScheduler Invokes = new();
+    internal static readonly SceneRegistry Scenes = new();
     internal static long FixedStepCount;
 
     public static RuntimeOptions Options { get; private set; } = new();
@@ -20,14 +20,19 @@ public static class Runtime
     public static bool InFrame { get; private set; }
 
     /// <summary>After input and the main-thread queue, before Start and Update (UI events).</summary>
+    [field: SurvivesReset("services subscribe once, from their static constructors")]
     public static event Action? EarlyUpdate;
     /// <summary>After the behaviours' Update and the routines (tweens, animation).</summary>
+    [field: SurvivesReset("services subscribe once, from their static constructors")]
     public static event Action? PostUpdate;
     /// <summary>After LateUpdate, before drawing (layout, audio).</summary>
+    [field: SurvivesReset("services subscribe once, from their static constructors")]
     public static event Action? PostLateUpdate;
     /// <summary>Once per fixed step, after FixedUpdate.</summary>
+    [field: SurvivesReset("services subscribe once, from their static constructors")]
     public static event Action? FixedStep;
     /// <summary>When the runtime is reset: services with static state clear it.</summary>
+    [field: SurvivesReset("services subscribe once, from their static constructors")]
     public static event Action? Resetting;
 
     /// <summary>Resets every engine service and scene, and starts anew on the given backend.</summary>
@@ -36,6 +41,7 @@ public static class Runtime
         if (IsInitialized) Shutdown(false);
         Options = options;
         Backend = backend;
+        InFrame = false;
         MainThread.BindToCurrentThread();
         Time.Reset();
         Input.Reset();
@@ -104,6 +110,7 @@ public static class Runtime
         finally { InFrame = false; }
     }
 
+    [SurvivesReset("caches of the hooks' handler lists, rebuilt when a hook changes")]
     private static HookInvoker s_earlyUpdate, s_postUpdate, s_postLateUpdate, s_fixedStep;
 
     /// <summary>Calls each handler of a hook in its own try, reusing the handler list until the hook changes (no allocation per frame).</summary>

@@ -12,9 +12,12 @@ namespace Wuffalo.Engine;
 /// </summary>
 public static class SerializedFields
 {
+    [SurvivesReset("the data fields of the program's types")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
+    [SurvivesReset("the data fields of the program's types")]
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_plainCache = new();
     private static readonly Assembly s_engine = typeof(EngineObject).Assembly;
+    [SurvivesReset("a fixed table of the engine's base types")]
     private static readonly HashSet<Type> s_bases = new() { typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(MonoBehaviour) };
 
     public static FieldInfo[] For(Type type) => s_cache.GetOrAdd(type, static t =>

@@ -30,6 +30,9 @@ public static class GUI
     {
         skin = new GUISkin();
         ResetState();
+        s_controlBase = s_controlCounter = 0;
+        s_windowRect = default;
+        s_caretBlinkStart = 0f;
     }
 
     public static GUISkin skin { get; set; } = new();

@@ -3,7 +3,7 @@ namespace Wuffalo.Engine;
 /// <summary>Overlay control state: which control holds the mouse and which takes typing.</summary>
 public static partial class GUIUtility
 {
-    static GUIUtility() => Runtime.Resetting += () => { hotControl = 0; keyboardControl = 0; };
+    static GUIUtility() => Runtime.Resetting += () => { hotControl = 0; keyboardControl = 0; s_fallback = ""; };
 
     /// <summary>The control that took the mouse press (0: none).</summary>
     public static int hotControl { get; set; }

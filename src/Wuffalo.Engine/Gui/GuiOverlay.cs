@@ -54,13 +54,21 @@ internal sealed class GuiOverlay : IDrawProducer
     {
         s_inputFrame = -1;
         s_hasLastPointer = false;
+        s_lastPointer = default;
+        s_layoutPass = s_segmentOpen = false;
+        s_clipDepth = s_behaviourIndex = s_lastSweep = 0;
         s_layouts.Clear();
+        s_passLayouts.Clear();
+        s_dead.Clear();
         s_scratch.Clear();
         s_segments.Clear();
         Array.Clear(s_tookPress);
         s_tookEvent.Clear();
         s_eventPointer = null;
         Drawing = false;
+        PointerTopLeft = default;
+        CurrentLayout = s_fallbackLayout;
+        Event.current = new Event { type = EventType.Repaint };
     }
 
     /// <summary>True during the repaint pass, when controls append to <see cref="Target"/>.</summary>

@@ -18,7 +18,12 @@ internal static class GuiText
     private static readonly List<Key> s_drop = new();
     private static int s_lastSweep;
 
-    static GuiText() => Runtime.Resetting += () => s_cache.Clear();
+    static GuiText() => Runtime.Resetting += () =>
+    {
+        s_cache.Clear();
+        s_drop.Clear();
+        s_lastSweep = 0;
+    };
 
     public static TextLayout Get(string text, Font font, int size, Rect box, TextAnchor alignment, bool wrap, bool rich)
     {

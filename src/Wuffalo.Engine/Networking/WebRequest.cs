@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net.Http.Headers;
 using System.Text;
 
 namespace Wuffalo.Engine;
@@ -10,6 +9,8 @@ namespace Wuffalo.Engine;
 /// frame; yield <see cref="SendWebRequest"/> from a routine or pass a callback to <see cref="Send"/>. Failures
 /// (host down, time-out, error status, unreadable file) end with a result kind and an error text.
 /// A bundle request (<see cref="GetAssetBundle"/>) goes through <see cref="BundleCache"/> by URL and version.
+/// No answer may be larger than <see cref="maxBytes"/>; with <see cref="idleTimeout"/> a request also gives up once
+/// nothing has arrived for that long.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class WebRequest : IDisposable
     };
 
     private static readonly ConcurrentDictionary<WebRequest, byte> s_inFlight = new();
+    [SurvivesReset("grows at every reset, so that answers for an earlier runtime are dropped")]
     private static int s_generation;
 
     static WebRequest() => Runtime.Resetting += () =>
@@ -60,6 +62,17 @@ public sealed class WebRequest : IDisposable
     public string method { get; }
     /// <summary>Seconds the whole request may take; 0 waits as long as it takes.</summary>
     public float timeout { get; set; }
+    /// <summary>Seconds the request may go without receiving anything (the answer's headers, or more of its body); 0 for no such limit.</summary>
+    public float idleTimeout { get; set; }
+
+    /// <summary>The largest answer a request takes unless told otherwise: 256 MiB.</summary>
+    public const long DefaultMaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// The largest answer (body or file) the request takes; a larger one fails with
+    /// <see cref="WebRequestResult.DataProcessingError"/> as soon as that is known, without being kept.
+    /// </summary>
+    public long maxBytes { get; set; } = DefaultMaxBytes;
 
     // ---- results (set on the main thread when the request completes) ----
 
@@ -166,10 +179,11 @@ public sealed class WebRequest : IDisposable
         int generation = Volatile.Read(ref s_generation);
         s_inFlight[this] = 0;
         var token = _abort.Token;
-        float limit = timeout;
+        float limit = timeout, idle = idleTimeout;
+        long max = maxBytes > 0 ? maxBytes : DefaultMaxBytes;
         _ = Task.Run(async () =>
         {
-            var outcome = await RunAsync(token, limit).ConfigureAwait(false);
+            var outcome = await RunAsync(token, limit, idle, max).ConfigureAwait(false);
             MainThread.Post(() => Complete(outcome, generation));
         });
         return _operation;
@@ -216,19 +230,27 @@ public sealed class WebRequest : IDisposable
         public bool FromCache;
     }
 
-    private async Task<Outcome> RunAsync(CancellationToken abort, float limitSeconds)
+    /// <summary>The answer is larger than the request takes.</summary>
+    private sealed class TooLargeException(long limit) : Exception($"The answer is larger than {limit} bytes")
+    {
+    }
+
+    private async Task<Outcome> RunAsync(CancellationToken abort, float limitSeconds, float idleSeconds, long maxBody)
     {
         var o = new Outcome();
         using var timer = limitSeconds > 0f ? new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds)) : new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timer.Token);
+        using var quiet = new CancellationTokenSource();
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timer.Token, quiet.Token);
         var token = linked.Token;
+        var idle = idleSeconds > 0f ? new IdleWatch(quiet, TimeSpan.FromSeconds(idleSeconds)) : null;
+        idle?.Arrived();
         try
         {
             if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
                 return Fail(o, WebRequestResult.ConnectionError, "Malformed URL: " + url);
             if (WantsBundle && TryCached(o)) return o;
-            if (uri.IsFile) await ReadFileAsync(o, token).ConfigureAwait(false);
-            else if (uri.Scheme is "http" or "https") await FetchAsync(o, uri, token).ConfigureAwait(false);
+            if (uri.IsFile) await ReadFileAsync(o, maxBody, token).ConfigureAwait(false);
+            else if (uri.Scheme is "http" or "https") await FetchAsync(o, uri, maxBody, idle, token).ConfigureAwait(false);
             else return Fail(o, WebRequestResult.ConnectionError, "Unsupported protocol: " + uri.Scheme);
 
             if (_wantsTexture && o.Result == WebRequestResult.Success)
@@ -239,9 +261,15 @@ public sealed class WebRequest : IDisposable
             if (WantsBundle && o.Result == WebRequestResult.Success && expectedMd5 != null && !Md5Matches(o.Body, out var actual))
                 Fail(o, WebRequestResult.DataProcessingError, $"The bundle's MD5 is {actual}, not the expected {expectedMd5}");
         }
+        catch (TooLargeException e)
+        {
+            o.Body = Array.Empty<byte>();
+            Fail(o, WebRequestResult.DataProcessingError, e.Message);
+        }
         catch (OperationCanceledException)
         {
             if (_aborted) Fail(o, WebRequestResult.ConnectionError, "Request aborted");
+            else if (quiet.IsCancellationRequested) Fail(o, WebRequestResult.Timeout, $"Request timeout: nothing arrived for {idleSeconds} s");
             else Fail(o, WebRequestResult.Timeout, "Request timeout");
         }
         catch (HttpRequestException e)
@@ -254,9 +282,28 @@ public sealed class WebRequest : IDisposable
         }
         catch (Exception e)
         {
+            o.Body = Array.Empty<byte>();
             Fail(o, WebRequestResult.ConnectionError, e.GetType().Name + ": " + e.Message);
         }
+        finally
+        {
+            idle?.Stop();
+        }
         return o;
+    }
+
+    /// <summary>Cancels its source once nothing has arrived for its span; each arrival starts the span again.</summary>
+    private sealed class IdleWatch(CancellationTokenSource source, TimeSpan span)
+    {
+        private int _stopped;
+
+        public void Arrived()
+        {
+            if (Volatile.Read(ref _stopped) != 0) return;
+            try { source.CancelAfter(span); } catch (ObjectDisposedException) { }
+        }
+
+        public void Stop() => Interlocked.Exchange(ref _stopped, 1);
     }
 
     /// <summary>Serves a bundle request from the cache when that version is there (and has the expected MD5).</summary>
@@ -289,14 +336,12 @@ public sealed class WebRequest : IDisposable
         return o;
     }
 
-    private async Task FetchAsync(Outcome o, Uri uri, CancellationToken token)
+    private async Task FetchAsync(Outcome o, Uri uri, long maxBody, IdleWatch? idle, CancellationToken token)
     {
         using var req = new HttpRequestMessage(new HttpMethod(method), uri);
-        if (_body != null)
-        {
-            req.Content = new ByteArrayContent(_body);
-            if (_contentType != null && MediaTypeHeaderValue.TryParse(_contentType, out var mt)) req.Content.Headers.ContentType = mt;
-        }
+        if (_body != null) req.Content = new ByteArrayContent(_body);
+        else if (_contentType != null) req.Content = new ByteArrayContent(Array.Empty<byte>()); // a header given to a request without a body is sent too
+        if (req.Content != null && _contentType != null) req.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType); // sent as given
         foreach (var (k, v) in _headers)
         {
             if (req.Headers.TryAddWithoutValidation(k, v)) continue;
@@ -304,19 +349,21 @@ public sealed class WebRequest : IDisposable
             req.Content.Headers.TryAddWithoutValidation(k, v);
         }
         using var resp = await s_client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        idle?.Arrived();
         o.Code = (long)resp.StatusCode;
         o.Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var h in resp.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
         foreach (var h in resp.Content.Headers) o.Headers[h.Key] = string.Join(", ", h.Value);
         o.Charset = resp.Content.Headers.ContentType?.CharSet;
         long? length = resp.Content.Headers.ContentLength;
+        if (length > maxBody) throw new TooLargeException(maxBody);
         await using var stream = await resp.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        o.Body = await ReadAllAsync(stream, length, token).ConfigureAwait(false);
+        o.Body = await ReadAllAsync(stream, length, maxBody, idle, token).ConfigureAwait(false);
         if (o.Code >= 400)
             Fail(o, WebRequestResult.ProtocolError, $"HTTP/{resp.Version} {o.Code} {resp.ReasonPhrase}".TrimEnd());
     }
 
-    private async Task<byte[]> ReadAllAsync(Stream stream, long? length, CancellationToken token)
+    private async Task<byte[]> ReadAllAsync(Stream stream, long? length, long maxBody, IdleWatch? idle, CancellationToken token)
     {
         using var ms = length is > 0 and < int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
         var buffer = new byte[16 * 1024];
@@ -324,6 +371,8 @@ public sealed class WebRequest : IDisposable
         {
             int n = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
             if (n <= 0) break;
+            idle?.Arrived();
+            if (ms.Length + n > maxBody) throw new TooLargeException(maxBody);
             ms.Write(buffer, 0, n);
             long total = Interlocked.Add(ref _downloaded, n);
             if (length is > 0) _progress = Math.Min(1f, (float)total / length.Value);
@@ -331,7 +380,7 @@ public sealed class WebRequest : IDisposable
         return ms.ToArray();
     }
 
-    private async Task ReadFileAsync(Outcome o, CancellationToken token)
+    private async Task ReadFileAsync(Outcome o, long maxBody, CancellationToken token)
     {
         var path = LocalPath(url);
         if (!File.Exists(path))
@@ -339,6 +388,7 @@ public sealed class WebRequest : IDisposable
             Fail(o, WebRequestResult.ConnectionError, "Cannot read the file " + path + ": it does not exist");
             return;
         }
+        if (new FileInfo(path).Length > maxBody) throw new TooLargeException(maxBody);
         o.Body = await File.ReadAllBytesAsync(path, token).ConfigureAwait(false);
         Interlocked.Exchange(ref _downloaded, o.Body.Length);
         o.Code = 200;
@@ -372,13 +422,25 @@ public sealed class WebRequest : IDisposable
         data = o.Body;
         _responseHeaders = o.Headers;
         fromCache = o.FromCache;
-        if (WantsBundle) LoadBundle();
-        else text = Decode(o.Body, o.Charset);
-        if (o.Rgba != null)
+        try
         {
-            var tex = new Texture2D(o.Width, o.Height) { name = url, Source = url };
-            tex.SetRawRgba(o.Width, o.Height, o.Rgba);
-            texture = tex;
+            if (WantsBundle) LoadBundle();
+            else text = Decode(o.Body, o.Charset);
+            if (o.Rgba != null)
+            {
+                var tex = new Texture2D(o.Width, o.Height) { name = url, Source = url };
+                tex.SetRawRgba(o.Width, o.Height, o.Rgba);
+                texture = tex;
+            }
+        }
+        catch (Exception e)
+        {
+            // Out of memory included: the request still completes, as a failure, so that nothing waits on it for ever.
+            result = WebRequestResult.DataProcessingError;
+            error = "The answer cannot be used: " + e.GetType().Name + ": " + e.Message;
+            data = Array.Empty<byte>();
+            assetBundle = null;
+            texture = null;
         }
         isDone = true;
         _abort?.Dispose();

@@ -37,7 +37,14 @@ public static class Application
     /// <summary>Whether the user has granted <paramref name="mode"/>.</summary>
     public static bool HasUserAuthorization(UserAuthorization mode) => mode != 0 && (grantedAuthorizations & mode) == mode;
 
-    static Application() => Runtime.Resetting += () => grantedAuthorizations = 0;
+    static Application() => Runtime.Resetting += () =>
+    {
+        grantedAuthorizations = 0;
+        internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        targetFrameRate = 60;
+        runInBackground = true;
+        quitting = null;
+    };
 
     /// <summary>Raised before quitting (after the behaviours' OnApplicationQuit).</summary>
     public static event Action? quitting;

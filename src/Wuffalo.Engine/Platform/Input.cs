@@ -69,6 +69,7 @@ public static class Input
         BeginFrame();
         s_keys.Clear();
         mousePosition = Vector3.Zero;
+        multiTouchEnabled = false;
     }
 
     /// <summary>Feeds the pointer position (screen pixels, origin bottom-left).</summary>

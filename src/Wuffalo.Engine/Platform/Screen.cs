@@ -8,4 +8,6 @@ public static class Screen
     public static Rect safeArea => new(0, 0, width, height);
     public static float dpi => 160f;
     public static bool fullScreen { get; set; }
+
+    static Screen() => Runtime.Resetting += () => fullScreen = false;
 }

@@ -38,5 +38,9 @@ public static class SystemInfo
     public static float batteryLevel { get; set; } = 1f;
     public static int systemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
-    internal static void Reset() => s_deviceId = null;
+    internal static void Reset()
+    {
+        s_deviceId = null;
+        batteryLevel = 1f;
+    }
 }

@@ -122,9 +122,16 @@ public static class SceneRenderer
     public static Func<Vector3, Vector2> WorldToDesign { get; set; } = static p => new Vector2(p.X, p.Y);
 
     /// <summary>Background colour of the frame (outside everything drawn).</summary>
-    public static Color ClearColor { get; set; } = new(0.16f, 0.12f, 0.22f, 1f);
+    public static Color ClearColor { get; set; } = DefaultClearColor;
 
-    static SceneRenderer() => Runtime.Resetting += () => { lock (s_producers) s_producers.Clear(); };
+    private static readonly Color DefaultClearColor = new(0.16f, 0.12f, 0.22f, 1f);
+
+    static SceneRenderer() => Runtime.Resetting += () =>
+    {
+        lock (s_producers) s_producers.Clear();
+        s_sorted.Clear();
+        ClearColor = DefaultClearColor;
+    };
 
     public static void Register(IDrawProducer p) { lock (s_producers) if (!s_producers.Contains(p)) s_producers.Add(p); }
 

@@ -28,6 +28,8 @@ public static class SceneManager
     /// <summary>Raised after a scene's builder has run.</summary>
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
 
+    static SceneManager() => Runtime.Resetting += () => sceneLoaded = null;
+
     internal static void RaiseLoaded(Scene s) => sceneLoaded?.Invoke(s, LoadSceneMode.Single);
 }
 

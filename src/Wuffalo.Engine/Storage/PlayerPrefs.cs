@@ -7,7 +7,10 @@ namespace Wuffalo.Engine;
 /// <summary>
 /// The key-value preference store: an int, float or string per key, kept in one file of the data folder.
 /// The file is written atomically on <see cref="Save"/>, by the auto-save and at quit, so a crash never
-/// leaves a torn file. A corrupt file is moved aside with a log line and the store starts empty.
+/// leaves a torn file. A file that is not a JSON object is moved aside with a log line and the store starts
+/// empty; an entry that cannot be read (an unknown shape, a number out of range) is skipped with a log line,
+/// a copy of the file is kept beside it, and the other entries load. A key read as another type than it was
+/// stored with answers the read's default. A float that cannot be written (NaN, infinity) is refused.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -23,7 +26,9 @@ public static class PlayerPrefs
     private static float s_lastSave;
 
     /// <summary>Seconds of unscaled time between automatic saves of changed values; 0 turns auto-save off.</summary>
-    public static float AutoSaveInterval { get; set; } = 5f;
+    public static float AutoSaveInterval { get; set; } = DefaultAutoSaveInterval;
+
+    public const float DefaultAutoSaveInterval = 5f;
 
     /// <summary>The file the store lives in (null before the runtime starts).</summary>
     public static string? FilePath => s_path;
@@ -41,6 +46,7 @@ public static class PlayerPrefs
             s_path = path;
             s_dirty = false;
             s_lastSave = 0f;
+            AutoSaveInterval = DefaultAutoSaveInterval;
             Load();
         }
     }
@@ -66,27 +72,77 @@ public static class PlayerPrefs
             TryDelete(tmp);
         }
         if (!File.Exists(s_path)) return;
+        int skipped = 0;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(s_path));
+            var bytes = File.ReadAllBytes(s_path);
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var v = p.Value;
-                if (v.ValueKind != JsonValueKind.Object) throw new FormatException("entry " + p.Name + " is not an object");
-                if (v.TryGetProperty("i", out var i)) s_entries[p.Name] = new Entry(Kind.Int, i.GetInt32(), 0, null);
-                else if (v.TryGetProperty("f", out var f)) s_entries[p.Name] = new Entry(Kind.Float, 0, f.GetSingle(), null);
-                else if (v.TryGetProperty("s", out var s)) s_entries[p.Name] = new Entry(Kind.String, 0, 0, s.GetString() ?? "");
-                else throw new FormatException("entry " + p.Name + " has no value");
+                if (TryReadEntry(p.Value, out var entry, out var why)) s_entries[p.Name] = entry;
+                else
+                {
+                    skipped++;
+                    Debug.LogError($"PlayerPrefs: entry \"{p.Name}\" of {s_path} cannot be read ({why}); it is skipped and reads as the default");
+                }
             }
         }
         catch (Exception e)
         {
             s_entries.Clear();
-            var aside = s_path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var aside = AsidePath("corrupt");
             try { File.Move(s_path, aside, true); } catch (Exception moveError) { Debug.LogError("PlayerPrefs: cannot move corrupt file: " + moveError.Message); }
             Debug.LogError($"PlayerPrefs: corrupt preference file moved to {aside} ({e.Message}); starting empty");
+            return;
         }
+        if (skipped == 0) return;
+        // The next save leaves the skipped entries out; the file as it was stays beside it.
+        var copy = AsidePath("skipped");
+        try
+        {
+            File.Copy(s_path, copy, true);
+            Debug.LogWarning($"PlayerPrefs: the file with the {skipped} skipped entries is kept as {copy}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("PlayerPrefs: cannot keep a copy of the file: " + e.Message);
+        }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static string AsidePath(string why) =>
+        s_path + "." + why + "-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>One entry: {"i": int}, {"f": finite float} or {"s": text}.</summary>
+    private static bool TryReadEntry(JsonElement v, out Entry entry, out string why)
+    {
+        entry = default;
+        why = "";
+        if (v.ValueKind != JsonValueKind.Object) { why = "not an object"; return false; }
+        if (v.TryGetProperty("i", out var i))
+        {
+            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n)) { entry = new Entry(Kind.Int, n, 0, null); return true; }
+            why = "\"i\" is not a 32-bit integer";
+            return false;
+        }
+        if (v.TryGetProperty("f", out var f))
+        {
+            if (f.ValueKind == JsonValueKind.Number && f.TryGetSingle(out var x) && float.IsFinite(x)) { entry = new Entry(Kind.Float, 0, x, null); return true; }
+            why = "\"f\" is not a finite 32-bit float";
+            return false;
+        }
+        if (v.TryGetProperty("s", out var s))
+        {
+            if (s.ValueKind == JsonValueKind.String) { entry = new Entry(Kind.String, 0, 0, s.GetString() ?? ""); return true; }
+            why = "\"s\" is not a text";
+            return false;
+        }
+        why = "no \"i\", \"f\" or \"s\" value";
+        return false;
     }
 
     private static void TryDelete(string path)
@@ -99,7 +155,7 @@ public static class PlayerPrefs
         lock (s_lock)
         {
             if (!s_entries.TryGetValue(key, out var e)) return defaultValue;
-            return e.Kind switch { Kind.Int => e.I, Kind.Float => (int)e.F, _ => defaultValue };
+            return e.Kind == Kind.Int ? e.I : defaultValue;
         }
     }
 
@@ -108,7 +164,7 @@ public static class PlayerPrefs
         lock (s_lock)
         {
             if (!s_entries.TryGetValue(key, out var e)) return defaultValue;
-            return e.Kind switch { Kind.Float => e.F, Kind.Int => e.I, _ => defaultValue };
+            return e.Kind == Kind.Float ? e.F : defaultValue;
         }
     }
 
@@ -122,7 +178,16 @@ public static class PlayerPrefs
     }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
-    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Stores a finite float; NaN and infinity are refused with a log line and the key keeps what it had.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Debug.LogError($"PlayerPrefs: {value.ToString(CultureInfo.InvariantCulture)} cannot be stored under \"{key}\"; the key keeps its stored value");
+            return;
+        }
+        Set(key, new Entry(Kind.Float, 0, value, null));
+    }
     public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, 0, 0, value ?? ""));
 
     private static void Set(string key, Entry e)

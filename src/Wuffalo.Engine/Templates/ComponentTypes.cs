@@ -9,6 +9,7 @@ namespace Wuffalo.Engine;
 /// </summary>
 internal static class ComponentTypes
 {
+    [SurvivesReset("the program's types by name")]
     private static readonly ConcurrentDictionary<string, Type> s_found = new(StringComparer.Ordinal);
 
     public static string NameOf(Type t) => t.FullName ?? t.Name;

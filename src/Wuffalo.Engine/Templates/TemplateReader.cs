@@ -15,6 +15,12 @@ internal sealed class TemplateReader
     [ThreadStatic] private static List<(string Key, GameObject? Root)>? t_building;
     [ThreadStatic] private static bool t_cycleHit;
 
+    static TemplateReader() => Runtime.Resetting += () =>
+    {
+        t_building = null;
+        t_cycleHit = false;
+    };
+
     private readonly string _template;
     private readonly Func<string, Type, EngineObject?> _resolve;
     private readonly List<Pending> _pending = new();

@@ -7,6 +7,7 @@ namespace Wuffalo.Engine;
 /// </summary>
 internal static class FrameServices
 {
+    [SurvivesReset("the frame services subscribe once per process")]
     private static bool s_registered;
 
     public static void EnsureRegistered()

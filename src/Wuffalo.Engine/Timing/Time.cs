@@ -38,6 +38,7 @@ public static class Time
         fixedDeltaTime = DefaultFixedDeltaTime;
         maximumDeltaTime = 1f / 3f;
         s_levelLoadTime = 0f;
+        inFixedTimeStep = false;
     }
 
     internal static void BeginFrame(float realDelta)

@@ -122,5 +122,6 @@ internal static class TweenManager
     {
         foreach (var t in s_tweens) { t.inManager = false; t.KillSilently(); }
         s_tweens.Clear();
+        s_ticking = false;
     }
 }

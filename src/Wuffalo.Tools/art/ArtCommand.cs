@@ -35,7 +35,9 @@ public static class ArtCommand
         if (preview != null)
         {
             ArtPreview.Write(outDir, preview);
-            Console.WriteLine("art: level preview " + preview);
+            var sdk = Path.ChangeExtension(preview, null) + "-sdk.png";
+            SdkPreview.Write(outDir, new Fonts(Path.Combine(assets, "fonts")), generator.Sprites, sdk);
+            Console.WriteLine("art: level preview " + preview + ", SDK panels preview " + sdk);
         }
         return 0;
     }

@@ -98,7 +98,10 @@ public sealed class ArtGenerator
         sb.AppendLine("- Frame sequences end in the frame number from 0 (`explosion_0` ... `explosion_5`).");
         sb.AppendLine("- Board frame pieces are 180 px squares centred on their cell: the cell is the middle 140 px and the");
         sb.AppendLine("  frame is drawn in the 20 px band around it, so neighbouring pieces join without seams.");
-        sb.AppendLine("- Preview: `art --preview FILE` lays the sprites out as a level screen (and FILE-start.png, the start screen).");
+        sb.AppendLine("- Preview: `art --preview FILE` lays the sprites out as a level screen (and FILE-start.png, the start screen;");
+        sb.AppendLine("  FILE-sdk.png and FILE-sdk-*.png, mock SDK panels with sample texts).");
+        sb.AppendLine("- Disabled buttons are not drawn twice: the normal sprite is greyed at run time (luminance), which keeps");
+        sb.AppendLine("  it readable; `ui/button_gray` is for a button that is grey by design.");
         sb.AppendLine();
         sb.AppendLine("## Element ids and their sprites");
         sb.AppendLine();
@@ -111,6 +114,12 @@ public sealed class ArtGenerator
         sb.AppendLine("| name | sprites |");
         sb.AppendLine("|---|---|");
         foreach (var (e, s) in ArtNotes.Effects) sb.AppendLine($"| {e} | {s} |");
+        sb.AppendLine();
+        sb.AppendLine("## SDK panels and their sprites");
+        sb.AppendLine();
+        sb.AppendLine("| panel | sprites |");
+        sb.AppendLine("|---|---|");
+        foreach (var (p, s) in ArtNotes.Panels) sb.AppendLine($"| {p} | {s} |");
         sb.AppendLine();
         foreach (var group in _catalogue.All.GroupBy(s => s.Group))
         {

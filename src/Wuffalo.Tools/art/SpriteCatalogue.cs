@@ -11,12 +11,17 @@ public sealed class SpriteCatalogue
         all.AddRange(BoardPainter.Sprites());
         all.AddRange(HudPainter.Sprites());
         all.AddRange(IconPainter.Sprites());
+        all.AddRange(KitIconPainter.Sprites());
         all.AddRange(PanelPainter.Sprites(fonts));
+        all.AddRange(KitPainter.Sprites(fonts));
         all.AddRange(BackgroundPainter.Sprites());
         all.AddRange(MascotPainter.Sprites());
         all.AddRange(BannerPainter.Sprites(fonts));
         all.AddRange(EffectPainter.Sprites());
         all.AddRange(GoalPainter.Sprites());
+        all.AddRange(CashPainter.Sprites(fonts));
+        all.AddRange(RewardPainter.Sprites(fonts));
+        all.AddRange(SocialPainter.Sprites(fonts));
         All = all;
         var dup = all.GroupBy(s => s.Path).FirstOrDefault(g => g.Count() > 1);
         if (dup != null) throw new InvalidOperationException("two sprites named " + dup.Key);

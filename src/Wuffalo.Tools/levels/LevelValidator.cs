@@ -7,8 +7,9 @@ namespace Wuffalo.Tools.Levels;
 /// squares (fewer only by the missing-trailing rule), known ids on the layers the element table gives them, one
 /// key per layer, the rules of blockers whose squares work together (<see cref="BlockerRules"/>), every
 /// playfield square fed (through gates too), a sane move count, rising star scores, well-formed drop tables
-/// that name spawnable colours, goals the board can produce in reachable counts, and a consistent forced-spawn
-/// pair. Each problem is one line naming the file.
+/// that name spawnable colours (and no piece that clears itself, whose refills would never let the board rest)
+/// with weights that fit a 32-bit total, goals the board can produce in reachable counts, and a consistent
+/// forced-spawn pair. Each problem is one line naming the file.
 /// </summary>
 public sealed class LevelValidator
 {
@@ -96,6 +97,8 @@ public sealed class LevelValidator
                 var row = _find(e.g_id);
                 if (row == null || row.layerIndex - 1 != (int)GRIDLAYER.GRID_CENTER || !row.isCanDrop || !row.isCanUse)
                     bad($"dropconfig{n}: {e.g_id} is not a piece that can fall");
+                else if (ClearsItself(e.g_id))
+                    bad($"dropconfig{n}: {e.g_id} clears itself as soon as it lands, so its spawns keep the board from coming to rest");
                 else if (used.Contains(n)) spawnable.Add(e.g_id);
             }
         }
@@ -105,6 +108,9 @@ public sealed class LevelValidator
     }
 
     private static bool IsColour(int id) => id >= 1 && id <= 6;
+
+    /// <summary>A piece the board clears wherever it stands once nothing locks it (the trophy): fine placed under a cover, endless as a refill.</summary>
+    private static bool ClearsItself(int id) => id == (int)GRID_ID.ID_TROPHY;
 
     private void CheckGoals(LevelDB db, BoardPlan plan, int moves, HashSet<int> spawnable, Action<string> bad)
     {

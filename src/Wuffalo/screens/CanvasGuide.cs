@@ -14,7 +14,7 @@ public class CanvasGuide : MonoBehaviour
         if (board == null) return;
         board.setButtonClick(false);
         board.ChangeGameState(Game_State.STATE_GUIDE);
-        DispathMethod.registerEvent("CanvasGuideHide", OnHide);
+        DispathMethod.registerEvent(GameEvent.CanvasGuideHide, OnHide);
         StartCoroutine(RepeatHint());
     }
 
@@ -32,7 +32,7 @@ public class CanvasGuide : MonoBehaviour
     {
         if (_closed) return;
         _closed = true;
-        DispathMethod.removeEvent("CanvasGuideHide", OnHide);
+        DispathMethod.removeEvent(GameEvent.CanvasGuideHide, OnHide);
         var board = GameControll.m_instance;
         if (board != null)
         {
@@ -42,5 +42,5 @@ public class CanvasGuide : MonoBehaviour
         Destroy(gameObject);
     }
 
-    public override void OnDestroy() => DispathMethod.removeEvent("CanvasGuideHide", OnHide);
+    public override void OnDestroy() => DispathMethod.removeEvent(GameEvent.CanvasGuideHide, OnHide);
 }

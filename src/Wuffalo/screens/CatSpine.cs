@@ -7,7 +7,7 @@ using varnok.kit;
 /// </summary>
 public class CatSpine : MyBehaviour
 {
-    public const string PlayCatSpine = "PlayCatSpine";
+    public const string PlayCatSpine = GameEvent.PlayCatSpine;
     public const string Idle = "daiji", Leisure1 = "xiuxian1", Leisure2 = "xiuxian2", Interaction = "hudong", Victory = "shengli";
 
     public SkeletonAnimator? m_DogSpine;

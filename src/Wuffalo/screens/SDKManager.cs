@@ -7,7 +7,7 @@ using varnok.kit;
 public static class SDKManager
 {
     /// <summary>The SDK's level-up for the frontier level.</summary>
-    public static void LevelUp(int level) => VarnokSDK.report?.SubmitEvent("LV_UP", "level", level);
+    public static void LevelUp(int level) => VarnokSDK.LevelUp(level);
 
     /// <summary>Asks the SDK for the level reward; <paramref name="onHide"/> runs when the flow closes (at once while nothing is granted).</summary>
     public static void LevelReward(Action? onShow, Action? onHide, int from) => onHide?.Invoke();

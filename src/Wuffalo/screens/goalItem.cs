@@ -36,9 +36,8 @@ public class goalItem : MonoBehaviour
         if (icon != null) icon.sprite = LoadManager.LoadSprite(iconName);
         ShowCount();
         Unsubscribe();
-        _eventName = gridControll.GoalEventPrefix + goalId;
-        DispathMethod.registerEvent(_eventName, OnGoalPiece);
-        DispathMethod.registerEvent("refreshGameGoalNum", OnLanded);
+        DispathMethod.registerEvent(_eventName = GameEvent.goalItemEventGoal + goalId, OnGoalPiece);
+        DispathMethod.registerEvent(GameEvent.refreshGameGoalNum, OnLanded);
         _subscribed = true;
     }
 
@@ -46,7 +45,7 @@ public class goalItem : MonoBehaviour
     {
         if (!_subscribed) return;
         DispathMethod.removeEvent(_eventName, OnGoalPiece);
-        DispathMethod.removeEvent("refreshGameGoalNum", OnLanded);
+        DispathMethod.removeEvent(GameEvent.refreshGameGoalNum, OnLanded);
         _subscribed = false;
     }
 
@@ -64,7 +63,7 @@ public class goalItem : MonoBehaviour
             var b = GameControll.m_instance;
             if (b == null || b.LevelEpoch != epoch) return;
             GameControll.GameCollectTarge = -1;
-            DispathMethod.dispathEvent("refreshGameGoalNum", goalId);
+            DispathMethod.dispathEvent(GameEvent.refreshGameGoalNum, goalId);
         }
         var flyer = CollectMoveContorl.GetItem();
         if (flyer == null)

@@ -38,12 +38,12 @@ public class skillButton : MonoBehaviour
         itemNums = LocalData.GetInt(StockKey(itemType), 0);
         SkillPosDict[itemType] = transform.position;
         if (button != null) button.onClick.AddListener(OnPress);
-        DispathMethod.registerEvent("refreshItemState", OnUsed);
-        DispathMethod.registerEvent("refreshItemCheck", OnOtherArmed);
-        DispathMethod.registerEvent("cancelItemCheck", OnCancel);
-        DispathMethod.registerEvent("refreshItemStateAdd", OnAdded);
-        DispathMethod.registerEvent("skillBtnCanClick", OnCanClick);
-        DispathMethod.registerEvent("checkButtonLock", OnCheckLock);
+        DispathMethod.registerEvent(GameEvent.refreshItemState, OnUsed);
+        DispathMethod.registerEvent(GameEvent.refreshItemCheck, OnOtherArmed);
+        DispathMethod.registerEvent(GameEvent.cancelItemCheck, OnCancel);
+        DispathMethod.registerEvent(GameEvent.refreshItemStateAdd, OnAdded);
+        DispathMethod.registerEvent(GameEvent.skillBtnCanClick, OnCanClick);
+        DispathMethod.registerEvent(GameEvent.checkButtonLock, OnCheckLock);
         UnlockByFrontier();
         checkLock();
         ShowCount();
@@ -52,12 +52,12 @@ public class skillButton : MonoBehaviour
 
     public override void OnDestroy()
     {
-        DispathMethod.removeEvent("refreshItemState", OnUsed);
-        DispathMethod.removeEvent("refreshItemCheck", OnOtherArmed);
-        DispathMethod.removeEvent("cancelItemCheck", OnCancel);
-        DispathMethod.removeEvent("refreshItemStateAdd", OnAdded);
-        DispathMethod.removeEvent("skillBtnCanClick", OnCanClick);
-        DispathMethod.removeEvent("checkButtonLock", OnCheckLock);
+        DispathMethod.removeEvent(GameEvent.refreshItemState, OnUsed);
+        DispathMethod.removeEvent(GameEvent.refreshItemCheck, OnOtherArmed);
+        DispathMethod.removeEvent(GameEvent.cancelItemCheck, OnCancel);
+        DispathMethod.removeEvent(GameEvent.refreshItemStateAdd, OnAdded);
+        DispathMethod.removeEvent(GameEvent.skillBtnCanClick, OnCanClick);
+        DispathMethod.removeEvent(GameEvent.checkButtonLock, OnCheckLock);
     }
 
     /// <summary>A booster whose unlocking level lies behind the player's frontier is unlocked, stored or not.</summary>
@@ -93,7 +93,7 @@ public class skillButton : MonoBehaviour
         {
             board.setUserSkill(false, ITEM_TYPE.ITEM_NONE);
             var kind = (int)itemType;
-            SDKManager.ShowRewardVideo(10022, ok => { if (ok) DispathMethod.dispathEvent("refreshItemStateAdd", kind); });
+            SDKManager.ShowRewardVideo(10022, ok => { if (ok) DispathMethod.dispathEvent(GameEvent.refreshItemStateAdd, kind); });
             return;
         }
         if (isSelect)
@@ -108,7 +108,7 @@ public class skillButton : MonoBehaviour
         board.stopTipGridClearn();
         board.initPanelItem(itemType);
         board.setUserSkill(true, itemType);
-        DispathMethod.dispathEvent("refreshItemCheck", (int)itemType);
+        DispathMethod.dispathEvent(GameEvent.refreshItemCheck, (int)itemType);
     }
 
     /// <summary>A booster was used: the button of that kind spends one (unless the developer switch keeps boosters); every button deselects.</summary>

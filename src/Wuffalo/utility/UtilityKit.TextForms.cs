@@ -137,17 +137,45 @@ public abstract partial class UtilityKit
     public static List<string> ResolveStringToListRef(string source, ref string content, string tagLeft = "[", string tagRight = "]")
     {
         var list = new List<string>();
-        var rest = source ?? "";
+        var text = source ?? "";
+        // The rest is text[at..]; the next tags are found once and kept while they lie ahead.
+        int at = 0;
+        var left = new NextOccurrence(text, tagLeft);
+        var right = new NextOccurrence(text, tagRight);
         while (true)
         {
-            int p = rest.IndexOf(tagLeft, StringComparison.Ordinal);
-            int q = rest.IndexOf(tagRight, StringComparison.Ordinal);
-            if (q <= p + 1) break;
-            list.Add(rest.Substring(p + 1, q - p - 1));
-            rest = rest[(q + 1)..];
+            int p = left.From(at), q = right.From(at);
+            int pr = p < 0 ? -1 : p - at, qr = q < 0 ? -1 : q - at;
+            if (qr <= pr + 1) break;
+            list.Add(text.Substring(at + pr + 1, qr - pr - 1));
+            at = q + 1;
         }
-        content = rest;
+        content = text[at..];
         return list;
+    }
+
+    /// <summary>The first occurrence of a text at or after a position that only moves forward; each search is done once.</summary>
+    private struct NextOccurrence
+    {
+        private readonly string _text, _what;
+        private int _found, _searchedFrom;
+
+        public NextOccurrence(string text, string what)
+        {
+            _text = text;
+            _what = what;
+            _found = -1;
+            _searchedFrom = int.MaxValue;
+        }
+
+        /// <summary>The position of the first occurrence at or after <paramref name="at"/>, or -1.</summary>
+        public int From(int at)
+        {
+            if (_searchedFrom <= at && (_found < 0 || _found >= at)) return _found;
+            _found = at > _text.Length ? -1 : _text.IndexOf(_what, at, StringComparison.Ordinal);
+            _searchedFrom = at;
+            return _found;
+        }
     }
 
     public static int FindMidLeft(string str) => str.IndexOf('[');
@@ -159,12 +187,15 @@ public abstract partial class UtilityKit
     public static int FindBigRight(string str) => FindClosing(str, '{', '}');
 
     /// <summary>The first closing unit at which the depth counted from the start falls to 0; -1 when none or when the first closing unit opens the text.</summary>
-    private static int FindClosing(string str, char open, char close)
+    private static int FindClosing(string str, char open, char close) => FindClosing(str, 0, open, close);
+
+    /// <summary><see cref="FindClosing(string, char, char)"/> of the rest <c>str[from..]</c>, as a position in <paramref name="str"/>.</summary>
+    private static int FindClosing(string str, int from, char open, char close)
     {
-        int first = str.IndexOf(close);
-        if (first <= 0) return -1;
+        int first = str.IndexOf(close, from);
+        if (first <= from) return -1;
         int depth = 0;
-        for (int i = 0; i < str.Length; i++)
+        for (int i = from; i <= first || i < str.Length; i++)
         {
             if (str[i] == open) depth++;
             else if (str[i] == close && --depth <= 0) return i;
@@ -176,14 +207,17 @@ public abstract partial class UtilityKit
     public static List<string> StringApBrackets(string str)
     {
         var list = new List<string>();
-        var rest = str ?? "";
+        var text = str ?? "";
+        int at = 0;
+        var left = new NextOccurrence(text, "{");
         while (true)
         {
-            int p = FindBigLeft(rest);
-            int q = FindBigRight(rest);
-            if (q <= p + 1) break;
-            list.Add(rest.Substring(p + 1, q - p - 1));
-            rest = rest[(q + 1)..];
+            int p = left.From(at);
+            int q = FindClosing(text, at, '{', '}');
+            int pr = p < 0 ? -1 : p - at, qr = q < 0 ? -1 : q - at;
+            if (qr <= pr + 1) break;
+            list.Add(text.Substring(at + pr + 1, qr - pr - 1));
+            at = q + 1;
         }
         return list;
     }
@@ -207,36 +241,39 @@ public abstract partial class UtilityKit
     public static List<string> ResolveCSV(string str)
     {
         var list = new List<string>();
-        var rest = str ?? "";
+        var text = str ?? "";
+        int at = 0, n = text.Length;
+        // The next double quote after the rest's first unit, found once while it lies ahead.
+        var quote = new NextOccurrence(text, "\"");
         while (true)
         {
-            if (rest.Length >= 3 && rest.IndexOf('"', 1) == rest.Length - 1)
+            if (n - at >= 3 && quote.From(at + 1) == n - 1)
             {
-                list.Add(rest[1..^1]);
+                list.Add(text[(at + 1)..(n - 1)]);
                 return list;
             }
-            if (rest.StartsWith('"'))
+            if (at < n && text[at] == '"')
             {
-                int end = rest.IndexOf('"', 1);
+                int end = quote.From(at + 1);
                 if (end < 0)
                 {
-                    list.Add(rest[1..]);
+                    list.Add(text[(at + 1)..]);
                     return list;
                 }
-                list.Add(rest[1..end]);
-                rest = rest[(end + 1)..];
-                if (rest.StartsWith(',')) rest = rest[1..];
-                else if (rest.Length == 0) return list;
+                list.Add(text[(at + 1)..end]);
+                at = end + 1;
+                if (at < n && text[at] == ',') at++;
+                else if (at == n) return list;
                 continue;
             }
-            int comma = rest.IndexOf(',');
+            int comma = text.IndexOf(',', at);
             if (comma < 0)
             {
-                list.Add(rest);
+                list.Add(text[at..]);
                 return list;
             }
-            list.Add(rest[..comma]);
-            rest = rest[(comma + 1)..];
+            list.Add(text[at..comma]);
+            at = comma + 1;
         }
     }
 
@@ -247,18 +284,19 @@ public abstract partial class UtilityKit
     public static Dictionary<string, string> JsonStringToDictionary(string str)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        var rest = str ?? "";
+        var text = str ?? "";
+        int at = 0;
         while (true)
         {
-            int colon = rest.IndexOf(':');
-            if (colon < 1) break;
-            var key = StripKey(rest[..colon], false);
-            var after = rest[(colon + 1)..];
-            int comma = after.IndexOf(',');
-            var value = comma < 0 ? after : after[..comma];
+            int colon = text.IndexOf(':', at);
+            if (colon < at + 1) break;
+            var key = StripKey(text, at, colon, false);
+            int valueAt = colon + 1;
+            int comma = text.IndexOf(',', valueAt);
+            var value = comma < 0 ? text[valueAt..] : text[valueAt..comma];
             if (!value.StartsWith('[')) map[key] = value;
             if (comma < 0) break;
-            rest = after[(comma + 1)..];
+            at = comma + 1;
         }
         return map;
     }
@@ -272,36 +310,38 @@ public abstract partial class UtilityKit
     {
         isNextList ??= new Dictionary<string, bool>(StringComparer.Ordinal);
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        var rest = (str ?? "").Replace('"', ' ');
+        var text = (str ?? "").Replace('"', ' ');
+        int at = 0;
         while (true)
         {
-            int colon = rest.IndexOf(':');
-            if (colon < 1) break;
-            var key = StripKey(rest[..colon], true);
-            var after = rest[(colon + 1)..];
-            if (after.StartsWith('['))
+            int colon = text.IndexOf(':', at);
+            if (colon < at + 1) break;
+            var key = StripKey(text, at, colon, true);
+            int valueAt = colon + 1;
+            if (valueAt < text.Length && text[valueAt] == '[')
             {
-                int close = FindMidRight(after);
-                int end = close < 0 ? after.Length : Math.Min(after.Length, close + 2);
-                map[key] = after[..end];
+                int close = FindClosing(text, valueAt, '[', ']');
+                int end = close < 0 ? text.Length : Math.Min(text.Length, close + 2);
+                map[key] = text[valueAt..end];
                 isNextList[key] = true;
-                rest = after[end..];
+                at = end;
                 continue;
             }
-            int comma = after.IndexOf(',');
-            map[key] = comma < 0 ? after : after[..comma];
+            int comma = text.IndexOf(',', valueAt);
+            map[key] = comma < 0 ? text[valueAt..] : text[valueAt..comma];
             isNextList[key] = false;
             if (comma < 0) break;
-            rest = after[(comma + 1)..];
+            at = comma + 1;
         }
         return map;
     }
 
-    private static string StripKey(string text, bool squareToo)
+    private static string StripKey(string text, int from, int to, bool squareToo)
     {
-        var sb = new StringBuilder(text.Length);
-        foreach (var c in text)
+        var sb = new StringBuilder(to - from);
+        for (int i = from; i < to; i++)
         {
+            char c = text[i];
             if (c is '{' or '}' or '"' or ' ') continue;
             if (squareToo && c is '[' or ']') continue;
             sb.Append(c);

@@ -103,4 +103,50 @@ public sealed class ArtGeneratorTests : IDisposable
             Assert.Equal(recipe.HasSidecar, File.Exists(Path.Combine(folder, recipe.Group, recipe.Name + ".sprite.json")));
         }
     }
+    [Fact]
+    public void Every_sprite_the_panel_notes_name_is_drawn()
+    {
+        var paths = _generator.Sprites.Select(s => s.Path).ToHashSet();
+        var named = ArtNotes.Panels.SelectMany(p => Regex.Matches(p.Sprites, "`([a-z]+/[a-z0-9_]+)`").Select(m => m.Groups[1].Value)).ToList();
+
+        Assert.NotEmpty(named);
+        Assert.All(named, n => Assert.Contains(n, paths));
+    }
+
+    // The art draws with the bold face alone, without the symbol fallback the game's labels have.
+    [Theory]
+    [InlineData("开 惊喜 新 提现成功 已提现 适龄提示 广告 超值")]
+    [InlineData("8+ 12+ 16+ ? AD")]
+    public void The_lettering_font_draws_every_character_of_the_lettered_sprites(string text)
+    {
+        var fonts = new Fonts(Path.Combine(ContentFiles.Assets, "fonts"));
+        foreach (var ch in text.Where(ch => ch != ' '))
+        {
+            using var font = new SkiaSharp.SKFont(fonts.For(ch.ToString()));
+            Assert.True(font.ContainsGlyphs(ch.ToString()), $"'{ch}' has no glyph in the face chosen for it");
+        }
+    }
+
+    [Theory]
+    [InlineData("cash/piggy_tier_fill", "cash/piggy_tier_bg")]
+    [InlineData("cash/roulette_lights", "cash/roulette_wheel")]
+    [InlineData("cash/roulette_button", "cash/roulette_wheel")]
+    public void An_overlay_lies_on_the_sprite_it_is_laid_over(string overlay, string under)
+    {
+        var top = _generator.Sprites.Single(s => s.Path == overlay);
+        var bottom = _generator.Sprites.Single(s => s.Path == under);
+        using var a = SkiaSharp.SKBitmap.Decode(ArtGenerator.Render(top));
+        using var b = SkiaSharp.SKBitmap.Decode(ArtGenerator.Render(bottom));
+        int dx = (b.Width - a.Width) / 2, dy = (b.Height - a.Height) / 2;
+        int outside = 0, solid = 0;
+        for (int y = 0; y < a.Height; y += 2)
+        for (int x = 0; x < a.Width; x += 2)
+        {
+            if (a.GetPixel(x, y).Alpha < 128) continue;
+            solid++;
+            if (b.GetPixel(x + dx, y + dy).Alpha < 128) outside++;
+        }
+        Assert.True(solid > 0, overlay + " is blank");
+        Assert.True(outside == 0, $"{outside} solid pixels of {overlay} fall outside {under}");
+    }
 }

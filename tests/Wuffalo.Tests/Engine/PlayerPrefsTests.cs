@@ -91,4 +91,110 @@ public class PlayerPrefsTests : IDisposable
         PlayerPrefs.DeleteAll();
         Assert.False(PlayerPrefs.HasKey("b"));
     }
+    public static TheoryData<string> UnreadableEntries => new()
+    {
+        "{\"f\": 1e39}",
+        "{\"f\": -1e39}",
+        "{\"i\": 2.5}",
+        "{\"i\": 3000000000}",
+        "{\"i\": \"12\"}",
+        "{\"s\": 5}",
+        "{\"q\": 1}",
+        "7",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableEntries))]
+    public void An_unreadable_entry_is_skipped_and_the_rest_of_the_file_loads(string entry)
+    {
+        var text = "{\"coins\": {\"i\": 100}, \"bad\": " + entry + ", \"name\": {\"s\": \"小明\"}}";
+        File.WriteAllText(PrefsFile, text);
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            Assert.Equal(100, PlayerPrefs.GetInt("coins"));
+            Assert.Equal("小明", PlayerPrefs.GetString("name"));
+            Assert.False(PlayerPrefs.HasKey("bad"));
+            Assert.Equal(-1f, PlayerPrefs.GetFloat("bad", -1f));
+            PlayerPrefs.SetInt("coins", 101);
+        }
+        Assert.Contains(_errors, e => e.Contains("entry \"bad\"") && e.Contains("skipped"));
+        // The file as it was is kept beside the one the store writes.
+        var copy = Assert.Single(Directory.GetFiles(_dir, PlayerPrefs.FileName + ".skipped-*"));
+        Assert.Equal(text, File.ReadAllText(copy));
+        Assert.Empty(Directory.GetFiles(_dir, PlayerPrefs.FileName + ".corrupt-*"));
+        using (new HeadlessHost(dataDirectory: _dir))
+            Assert.Equal(101, PlayerPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_file_that_an_editor_saved_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllText(PrefsFile, "{\"coins\": {\"i\": 100}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(PrefsFile)[0]);
+        using (new HeadlessHost(dataDirectory: _dir))
+            Assert.Equal(100, PlayerPrefs.GetInt("coins"));
+        Assert.Empty(_errors);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_cannot_be_written_is_refused_and_later_saves_still_work(float value)
+    {
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            PlayerPrefs.SetInt("coins", 100);
+            PlayerPrefs.SetFloat("volume", 0.5f);
+            PlayerPrefs.Save();
+            PlayerPrefs.SetFloat("volume", value);
+            PlayerPrefs.SetFloat("fresh", value);
+            Assert.Equal(0.5f, PlayerPrefs.GetFloat("volume"));
+            Assert.False(PlayerPrefs.HasKey("fresh"));
+            PlayerPrefs.SetInt("coins", 250);
+        }
+        Assert.Contains(_errors, e => e.Contains("cannot be stored under \"volume\""));
+        Assert.DoesNotContain(_errors, e => e.Contains("save failed"));
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            Assert.Equal(250, PlayerPrefs.GetInt("coins"));
+            Assert.Equal(0.5f, PlayerPrefs.GetFloat("volume"));
+        }
+    }
+
+    [Fact]
+    public void A_key_read_as_another_type_than_it_was_stored_with_gives_the_default()
+    {
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            PlayerPrefs.SetFloat("half", 2.5f);
+            PlayerPrefs.SetInt("five", 5);
+        }
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            Assert.Equal(7, PlayerPrefs.GetInt("half", 7));
+            Assert.Equal(7f, PlayerPrefs.GetFloat("five", 7f));
+            Assert.Equal(2.5f, PlayerPrefs.GetFloat("half"));
+            Assert.Equal(5, PlayerPrefs.GetInt("five"));
+        }
+    }
+
+    [Fact]
+    public void A_save_flushes_the_folder_once_the_new_file_is_in_place()
+    {
+        var flushed = new List<(string Folder, bool FileInPlace, bool TemporaryGone)>();
+        void OnFlushed(string folder) => flushed.Add((folder, File.Exists(PrefsFile), !File.Exists(PrefsFile + ".tmp")));
+        AtomicFile.FolderFlushed += OnFlushed;
+        try
+        {
+            using var host = new HeadlessHost(dataDirectory: _dir);
+            PlayerPrefs.SetInt("coins", 7);
+            PlayerPrefs.Save();
+        }
+        finally { AtomicFile.FolderFlushed -= OnFlushed; }
+
+        var (folder, inPlace, tmpGone) = Assert.Single(flushed);
+        Assert.Equal(Path.GetFullPath(_dir).TrimEnd('/'), folder.TrimEnd('/'));
+        Assert.True(inPlace && tmpGone);
+    }
 }

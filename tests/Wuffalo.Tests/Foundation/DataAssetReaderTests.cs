@@ -207,6 +207,25 @@ public class DataAssetReaderTests : EngineTest
     }
 
     [Fact]
+    public void A_curve_of_forty_thousand_keys_reads_every_key_in_order()
+    {
+        const int count = 40_000;
+        var lines = new List<string> { "  move:", "    keys:" };
+        for (int i = 0; i < count; i++) lines.Add($"    - {{time: {i}, value: {i % 7}, inTangent: 0, outTangent: 0}}");
+        lines.Add("    postWrapMode: Loop");
+        lines.Add("  steps: 03000000");
+        _assets.WriteDataAsset("Long", nameof(FixtureCurves), lines.ToArray());
+
+        var c = Resources.Load<FixtureCurves>("Long")!;
+
+        Assert.Empty(Errors);
+        Assert.Equal(count, c.move.keys.Length);
+        Assert.Equal(new Keyframe(count - 1, (count - 1) % 7, 0, 0), c.move.keys[^1]);
+        Assert.Equal(WrapMode.Loop, c.move.postWrapMode);
+        Assert.Equal(new[] { 3 }, c.steps);
+    }
+
+    [Fact]
     public void Array_fields_read_like_lists_so_curves_keep_their_keys_and_wrap_modes()
     {
         _assets.WriteDataAsset("Curves", nameof(FixtureCurves),

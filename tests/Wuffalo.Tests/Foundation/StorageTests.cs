@@ -213,4 +213,71 @@ public class StorageTests : EngineTest
         Assert.Equal(1, RingStorage.day.addInt("k", 1));
         Assert.Contains(Errors, e => e.Contains("10012"));
     }
+    [Fact]
+    public void A_value_read_as_another_type_after_a_restart_gives_the_default()
+    {
+        Storage.setFloat("half", 2.5f);
+        Storage.setInt("five", 5);
+        LocalData.SetFloat("volume", 0.5f);
+
+        Restart();
+
+        Assert.Equal(7, Storage.getInt("half", 7));
+        Assert.Equal(7f, Storage.getFloat("five", 7f));
+        Assert.Equal(3, LocalData.GetInt("volume", 3));
+        Assert.Equal(2.5f, Storage.getFloat("half", 0f));
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1, \"a\": 2}")]
+    [InlineData("{\"t\": 1, \"d\": {\"x\": 1, \"x\": 2}}")]
+    public void A_stored_object_that_names_a_member_twice_reads_as_none_every_time(string text)
+    {
+        new VkAppConfig { IsDebug = true };
+        PlayerPrefs.SetString("obj", text);
+
+        Assert.Null(Storage.getObject("obj"));
+        Assert.Null(Storage.getObject("obj"));
+        Assert.Equal(2, Errors.Count(e => e.Contains("OnCommError: code = 10012")));
+        Assert.Equal(text, PlayerPrefs.GetString("obj"));
+    }
+
+    [Fact]
+    public void A_day_bucket_that_names_a_value_twice_is_replaced_by_a_fresh_one()
+    {
+        new VkAppConfig { IsDebug = true };
+        SetClock(new DateTimeOffset(2024, 3, 1, 10, 0, 0, TimeSpan.Zero), Fixed(0));
+        long today = RingStorage.DayStamp();
+        PlayerPrefs.SetString(RingStorage.DAY_KEY, "{\"t\": " + today + ", \"d\": {\"k\": 1, \"k\": 2}}");
+
+        Assert.Equal(0, RingStorage.day.getValue("k", 0));
+        Assert.Equal(1, RingStorage.day.addInt("k", 1));
+        Assert.Equal(1, RingStorage.day.getValue("k", 0));
+        Assert.Contains(Errors, e => e.Contains("10012"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_that_cannot_be_stored_is_refused_and_other_saves_go_on(float value)
+    {
+        new VkAppConfig { IsDebug = true };
+        SetClock(new DateTimeOffset(2024, 3, 1, 10, 0, 0, TimeSpan.Zero), Fixed(0));
+        Storage.setInt("VK_GOLD_BALANCE", 100);
+        Storage.setFloat("ratio", value);
+        LocalData.SetFloat("MusicVolume", value);
+        RingStorage.day.setFloat("rate", value);
+        Storage.setInt("VK_GOLD_BALANCE", 250);
+        RingStorage.day.addInt("draws", 1);
+
+        Assert.Equal(-2f, Storage.getFloat("ratio", -2f));
+        Assert.Equal(1f, LocalData.GetFloat("MusicVolume", 1f));
+        Assert.Equal(-2f, RingStorage.day.getFloat("rate", -2f));
+        Restart();
+        SetClock(new DateTimeOffset(2024, 3, 1, 10, 0, 0, TimeSpan.Zero), Fixed(0));
+        Assert.Equal(250, Storage.getInt("VK_GOLD_BALANCE", 0));
+        Assert.Equal(1, RingStorage.day.getValue("draws", 0));
+        Assert.Equal(-2f, Storage.getFloat("ratio", -2f));
+        Assert.Contains(Errors, e => e.Contains("cannot be stored"));
+    }
 }

@@ -123,6 +123,7 @@ public class TimerTests : EngineTest
         }
 
         Assert.Equal(2, asked);
+        Assert.All(server.Requests, r => Assert.Equal("application/json;charset=utf-8", r.Headers["Content-Type"]));
         Assert.Equal(1700000000 + 28800, NetworkTime.TimeStart);
         Assert.Equal((NetworkTime.Now / 86400 + 1) * 86400, NetworkTime.Zore);
         Host.Seconds(2f);

@@ -125,6 +125,8 @@ public class FallTests : BoardTest
     [InlineData("1:10;2:0", new[] { 1 })]
     [InlineData("", new[] { 1, 2, 3, 4, 5, 6 })]
     [InlineData("3:5;0:5", new[] { 1, 2, 3, 4, 5, 6 })]
+    // Weights past a 32-bit total: both heavy colours still come.
+    [InlineData("1:2147483647;2:2147483647;3:5", new[] { 1, 2, 3 })]
     public void The_spawn_table_yields_its_weighted_ids(string table, int[] allowed)
     {
         Play(Level(Map("1"), drop: table));

@@ -185,7 +185,7 @@ public class LevelFlowTests : BoardTest
         var before = Centres();
         int moves = Board.moveStep;
         Assert.False(Board.redLevel(424242));
-        Assert.Contains(Logs, l => l.Text == "关卡ID424242没有数据");
+        Assert.Single(Logs, l => l.Text == "关卡ID424242没有数据");
         Host.Frames(5);
         Assert.Equal(before, Centres());
         Assert.Equal((moves, FixtureFile), (Board.moveStep, Board.currentLevelId));

@@ -15,7 +15,14 @@ public class SoakTests
         // Every hand-made level, the ones that introduce each blocker kind included.
         int last = HandLevels.Designs.Max(d => d.Id);
         var output = new StringWriter();
-        int exit = LevelSimulator.Run(1, last, seed, 1, output);
+        // A wedged board ends its level (a loss to the simulator); that must never be what ends a game here.
+        var wedged = new List<string>();
+        void OnLog(string text, string _, LogType type) { if (text.Contains("the level ends", StringComparison.Ordinal)) wedged.Add(text); }
+        Debug.LogMessageReceived += OnLog;
+        int exit;
+        try { exit = LevelSimulator.Run(1, last, seed, 1, output); }
+        finally { Debug.LogMessageReceived -= OnLog; }
+        Assert.True(wedged.Count == 0, "wedged boards:\n" + string.Join("\n", wedged));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith($"levels: {last}, games: {last}, ", lines[^1]);
         Assert.True(exit == 0, "stalled games:\n" + string.Join("\n", lines.Where(l => l.Contains(": stall"))));

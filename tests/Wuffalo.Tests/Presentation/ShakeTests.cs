@@ -44,6 +44,36 @@ public class ShakeTests : EngineTest
         Assert.Null(go.GetComponent<ShakeMotion>());
     }
 
+    [Theory]
+    [InlineData(false, 50)] // 1 s of 0.02 s steps
+    [InlineData(true, 10)] // 0.2 s of 0.02 s steps
+    public void A_shake_makes_as_many_jitters_as_its_duration_holds_steps(bool ui, int jitters)
+    {
+        var go = new GameObject("piece");
+        ShakeMotion shake = ui ? go.AddComponent<ShakeUI>() : go.AddComponent<shakeBoard>();
+        bool done = false;
+        shake.statShake(() => done = true);
+
+        var positions = new HashSet<Vector3>();
+        for (int i = 0; i < 600 && !done; i++)
+        {
+            Host.Frame();
+            if (!done) positions.Add(go.transform.position);
+        }
+
+        Assert.True(done);
+        Assert.Equal(jitters, positions.Count);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.02f, 50)]
+    [InlineData(0.5f, 0.02f, 25)]
+    [InlineData(0.3f, 0.1f, 3)]
+    [InlineData(1f, 0.3f, 4)]
+    [InlineData(0f, 0.02f, 0)]
+    public void The_jitter_count_is_the_whole_steps_that_start_within_the_duration(float duration, float step, int expected) =>
+        Assert.Equal(expected, ShakeMotion.JitterSteps(duration, step));
+
     [Fact]
     public void The_jitter_stays_within_its_rate_on_each_axis()
     {

@@ -118,4 +118,23 @@ public class LoadMgrTests : EngineTest
         Assert.Empty(_mgr._loadList);
         Assert.Equal("wz", _mgr._isLoadABName);
     }
+    [Fact]
+    public void Dependency_names_that_lead_out_of_the_packaged_folder_are_refused()
+    {
+        var folder = LoadMgr.PackagedBundleFolder;
+        Directory.CreateDirectory(folder);
+        var outside = new BundleBuilder("outside").AddText("texts/o.txt", "o").Build();
+        var common = new BundleBuilder("vkcommon").AddText("texts/c.txt", "c").Build();
+        var wz = new BundleBuilder("wz").AddDependency("../outside").AddDependency(Path.Combine(_assets.Root, "outside")).AddDependency("vkcommon").Build();
+        File.WriteAllBytes(Path.Combine(folder, "..", "outside"), outside);
+        File.WriteAllBytes(Path.Combine(_assets.Root, "outside"), outside);
+        File.WriteAllBytes(Path.Combine(folder, "vkcommon"), common);
+        File.WriteAllBytes(Path.Combine(folder, "wz"), wz);
+        File.WriteAllBytes(Path.Combine(folder, LoadMgr.ManifestBundleName), BundleBuilder.BuildManifestBundle(LoadMgr.ManifestBundleName, new[] { outside, common, wz }));
+
+        _mgr.loadDependencies();
+
+        Assert.Equal(new[] { LoadMgr.ManifestBundleName, "vkcommon" }, _mgr._loadList.Select(b => b!.name));
+        Assert.Equal(2, Errors.Count(e => e.Contains("is not a bundle name")));
+    }
 }

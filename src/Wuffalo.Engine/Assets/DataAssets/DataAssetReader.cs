@@ -13,6 +13,7 @@ namespace Wuffalo.Engine;
 /// </summary>
 public static class DataAssetReader
 {
+    [SurvivesReset("the data fields of the program's types")]
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> s_fields = new();
 
     /// <summary>Resolves an asset path written in a data asset to the asset (none when it is not there).</summary>
@@ -127,8 +128,8 @@ public static class DataAssetReader
         public required int OwnerIndent;
         public required string Field;
         public int DashIndent = -1;
-        /// <summary>Runs after each item is added (an array field is rewritten from the list).</summary>
-        public Action? Added;
+        /// <summary>Runs once when the list's block ends (an array field is stored from the list then).</summary>
+        public Action? Finished;
 
         public bool Accepts(int indent) => DashIndent >= 0 ? indent == DashIndent : indent == OwnerIndent || indent == OwnerIndent - 1;
     }
@@ -174,6 +175,12 @@ public static class DataAssetReader
                     Bad($"cannot read '{line.Trim()}': {e.Message}");
                 }
             }
+            while (_stack.Count > 0) Finish(_stack.Pop());
+        }
+
+        private static void Finish(Frame f)
+        {
+            if (f is ListFrame { Finished: { } done }) done();
         }
 
         /// <summary>Pops down to the innermost frame that takes the line; leaves the stack alone when none does.</summary>
@@ -184,7 +191,7 @@ public static class DataAssetReader
             {
                 if (takes(f))
                 {
-                    for (int i = 0; i < depth; i++) _stack.Pop();
+                    for (int i = 0; i < depth; i++) Finish(_stack.Pop());
                     return f;
                 }
                 depth++;
@@ -226,7 +233,6 @@ public static class DataAssetReader
             {
                 var item = Activator.CreateInstance(list.Element, true)!;
                 list.List.Add(item);
-                list.Added?.Invoke();
                 var frame = new ObjectFrame { Target = item, FieldIndent = indent + 2 };
                 _stack.Push(frame);
                 if (content.Length > 0) FieldLine(indent + 2, content);
@@ -236,20 +242,14 @@ public static class DataAssetReader
             {
                 // An empty piece of a list cell: the element's default.
                 list.List.Add(list.Element.IsValueType ? Activator.CreateInstance(list.Element) : null);
-                list.Added?.Invoke();
                 return;
             }
             if (IsReference(list.Element))
             {
                 list.List.Add(Reference(list.Element, content));
-                list.Added?.Invoke();
                 return;
             }
-            if (TryParse(content, list.Element, out var value, out var error))
-            {
-                list.List.Add(value);
-                list.Added?.Invoke();
-            }
+            if (TryParse(content, list.Element, out var value, out var error)) list.List.Add(value);
             else Bad($"item '{content}' of '{list.Field}' is not a {list.Element.Name}: {error}");
         }
 
@@ -310,7 +310,8 @@ public static class DataAssetReader
                 var list = (IList)Activator.CreateInstance(listType)!;
                 field.SetValue(target, Store(list));
                 var frame = new ListFrame { List = list, Element = element, OwnerIndent = indent, Field = field.Name };
-                if (isArray) frame.Added = () => field.SetValue(target, Store(list));
+                // An array is copied from the list once, when its items end, not after every item.
+                if (isArray) frame.Finished = () => field.SetValue(target, Store(list));
                 _stack.Push(frame);
                 return;
             }

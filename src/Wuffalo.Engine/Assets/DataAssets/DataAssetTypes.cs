@@ -9,8 +9,11 @@ namespace Wuffalo.Engine;
 public static class DataAssetTypes
 {
     private static readonly object s_lock = new();
+    [SurvivesReset("the data classes of the loaded assemblies")]
     private static Dictionary<string, Type> s_byId = new(StringComparer.Ordinal);
+    [SurvivesReset("the data classes of the loaded assemblies")]
     private static Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
+    [SurvivesReset("the data classes of the loaded assemblies")]
     private static int s_assemblyCount = -1;
 
     /// <summary>The class whose script id is <paramref name="scriptId"/>, else the class named <paramref name="className"/>.</summary>

@@ -16,9 +16,12 @@ public static class LayoutRebuilder
 
     internal static bool HasPending => s_pending.Count > 0;
 
+    static LayoutRebuilder() => Runtime.Resetting += Reset;
+
     internal static void Reset()
     {
         s_pending.Clear();
+        s_processing.Clear();
         s_pendingSet.Clear();
         s_groups.Clear();
         s_rebuilding = false;

@@ -70,10 +70,10 @@ public class LoadVo
     public const string AssetBundleVersionFile = "AssetBundleVersion.txt";
 
     /// <summary>A routine for the caller's component: fetches the build stamp of the file host and hands its text to <paramref name="callBack"/>.</summary>
-    public static IEnumerator LoadBuildingTime(StringDelegate callBack) => Fetch(BuildingTimeFile, callBack);
+    public static IEnumerator LoadBuildingTime(StringDelegate callBack) => Fetch(BuildingTimeFile, MaxStampBytes, callBack);
 
     /// <summary>A routine for the caller's component: fetches the bundle version list and hands its text to <paramref name="callBack"/>.</summary>
-    public static IEnumerator LoadAssetBundleVersion(StringDelegate callBack) => Fetch(AssetBundleVersionFile, callBack);
+    public static IEnumerator LoadAssetBundleVersion(StringDelegate callBack) => Fetch(AssetBundleVersionFile, MaxListBytes, callBack);
 
     /// <summary>The file's URL on the host: the base and the name joined by one "/".</summary>
     public static string FileUrl(string file)
@@ -84,15 +84,21 @@ public class LoadVo
 
     /// <summary>Seconds a fetch from the file host may take.</summary>
     public const float FetchTimeout = 10f;
+    /// <summary>The largest build stamp taken from the host (a stamp is a short text): 64 KiB.</summary>
+    public const long MaxStampBytes = 64 * 1024;
+    /// <summary>The largest bundle list taken from the host (one short line per bundle): 4 MiB.</summary>
+    public const long MaxListBytes = 4 * 1024 * 1024;
 
     /// <summary>
     /// GETs the file and always calls back: with its text, or, when the request failed (host down, time-out, an
-    /// error status), with empty text and a log line, so an error page is never taken for the file.
+    /// error status, a body past <paramref name="maxBytes"/>), with empty text and a log line, so an error page is
+    /// never taken for the file.
     /// </summary>
-    private static IEnumerator Fetch(string file, StringDelegate callBack)
+    private static IEnumerator Fetch(string file, long maxBytes, StringDelegate callBack)
     {
         using var request = WebRequest.Get(FileUrl(file));
         request.timeout = FetchTimeout;
+        request.maxBytes = maxBytes;
         yield return request.SendWebRequest();
         if (request.result != WebRequestResult.Success)
         {

@@ -8,12 +8,14 @@ public static class ResourceFolder
     public const string art_banners = "art/banners";
     public const string art_blockers = "art/blockers";
     public const string art_board = "art/board";
+    public const string art_cash = "art/cash";
     public const string art_effects = "art/effects";
     public const string art_goals = "art/goals";
     public const string art_hud = "art/hud";
     public const string art_icons = "art/icons";
     public const string art_mascot = "art/mascot";
     public const string art_pieces = "art/pieces";
+    public const string art_social = "art/social";
     public const string art_ui = "art/ui";
     public const string audio = "audio";
     public const string audio_music = "audio/music";

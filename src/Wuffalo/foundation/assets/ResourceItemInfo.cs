@@ -38,6 +38,7 @@ public class ResourceItemInfo : ResourceInfo
     /// <summary>Sidecar files that describe another file and are never assets of their own.</summary>
     public static readonly string[] Sidecars = { ".sprite.json", AtlasSidecar, ".controller.json", ".meta" };
 
+    [SurvivesReset("a fixed table of C# keywords")]
     private static readonly HashSet<string> s_keywords = new(StringComparer.Ordinal)
     {
         "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const", "continue",

@@ -7,19 +7,19 @@ public class DestoryManager : MyBehaviour
     public override void RegistEvent()
     {
         if (m_Event == DestoryEvent.none || isregisterEvent) return;
-        DispathMethod.registerEvent(m_Event.ToString(), MyDestroy);
+        DispathMethod.registerEvent(GameEvent.Destroy(m_Event), MyDestroy);
         isregisterEvent = true;
     }
 
     public override void RemoveEvent()
     {
         if (m_Event == DestoryEvent.none) return;
-        DispathMethod.removeEvent(m_Event.ToString(), MyDestroy);
+        DispathMethod.removeEvent(GameEvent.Destroy(m_Event), MyDestroy);
         isregisterEvent = false;
     }
 
     public void MyDestroy(object? obj) => Destroy(gameObject);
 
     /// <summary>Dispatches the event of <paramref name="m_event"/> with no payload.</summary>
-    public static void DispathEvent(DestoryEvent m_event) => DispathMethod.dispathEvent(m_event.ToString(), null);
+    public static void DispathEvent(DestoryEvent m_event) => DispathMethod.dispathEvent(GameEvent.Destroy(m_event), null);
 }

@@ -2,7 +2,7 @@
 /// The game event bus: event names to ordered handler lists, dispatched synchronously over a copy of the list,
 /// one payload per handler; a legacy table of two-payload handlers runs after them. Teams group registrations
 /// so that one call drops them all. Handlers are equal when they call the same method on the same target.
-/// Separate from the SDK's bus <c>EventMgr</c>.
+/// Separate from the SDK's bus <c>EventMgr</c>. Event names are the constants of <see cref="GameEvent"/>.
 /// </summary>
 public static class DispathMethod
 {

@@ -4,7 +4,7 @@
 /// </summary>
 public class Tool : Singleton<Tool>
 {
-    public static int oneDayTime = 86400;
+    public static readonly int oneDayTime = 86400;
 
     /// <summary>Booster item id to the level that unlocks it.</summary>
     [NonSerialized] public Dictionary<int, int> itemUnlockDic = new();

@@ -44,6 +44,7 @@ public class CheakAssetBundleVersion : MonoBehaviour
     {
         using var request = WebRequest.Get(LoadVo.FileUrl(LoadVo.AssetBundleVersionFile));
         request.timeout = LoadVo.FetchTimeout;
+        request.maxBytes = LoadVo.MaxListBytes;
         yield return request.SendWebRequest();
         if (request.result != WebRequestResult.Success)
         {
@@ -122,6 +123,7 @@ public class CheakAssetBundleVersion : MonoBehaviour
         request.expectedMd5 = record.md5;
         request.loadBundle = false;
         request.timeout = HotUpdate.BundleTimeout;
+        request.maxBytes = HotUpdate.BundleLimit(record.size);
         yield return request.SendWebRequest();
         Debug.Log($"------------------------------------------------请求完成时间:{Time.unscaledTime}  名称:{name}");
         AllDownLoadFlag--;

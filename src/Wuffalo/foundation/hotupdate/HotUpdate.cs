@@ -16,6 +16,11 @@ public class HotUpdate : MonoBehaviour
     public const string BuildingTimeKey = "HotUpdateFlagBuildingTime";
     /// <summary>Seconds a bundle download may take before it counts as failed.</summary>
     public const float BundleTimeout = 300f;
+    /// <summary>A listed size below that of an empty zip says nothing; such a download is bounded by the request's own cap.</summary>
+    public const long MinBundleBytes = 22;
+
+    /// <summary>The most a bundle download may bring: the size its list gives, else the request's cap.</summary>
+    public static long BundleLimit(long listedSize) => listedSize >= MinBundleBytes ? listedSize : WebRequest.DefaultMaxBytes;
 
     public delegate void HotUpdateResourceDelegate(HotUpdateResource hotUpdateResource);
 
@@ -47,6 +52,9 @@ public class HotUpdate : MonoBehaviour
         new(0.7f, 0.7f, 1f, 1f), new(1f, 0.7f, 0.7f, 1f), Color.white, Color.yellow,
         Color.cyan, new(1f, 0.7f, 0f, 1f), Color.green, new(0.7f, 1f, 0.7f, 1f),
     };
+
+    /// <summary>Seconds a bundle download may go without receiving anything before it counts as failed, so a stalled host does not hold the player at a time scale of 0.</summary>
+    public float bundleIdleTimeout = 20f;
 
     /// <summary>The host's list has been read this run (the update road); only then does the button act.</summary>
     private bool _listRead;
@@ -98,13 +106,25 @@ public class HotUpdate : MonoBehaviour
     }
 
     /// <summary>A new stamp leads to the host's list; no stamp or the stored one to the stored bundles.</summary>
-    public void GetBuildingTime(string time)
+    public void GetBuildingTime(string time) => OrFinish(() =>
     {
         BuildingTime = time ?? "";
         if (!string.IsNullOrEmpty(time) && time != LocalBuildingTime)
             StartCoroutine(LoadVo.LoadAssetBundleVersion(AssetBundleVersion));
         else
             LosdCacheResource();
+    });
+
+    /// <summary>Runs a step of the run; a step that fails ends the hot update (with a log line) rather than leaving the player at a time scale of 0.</summary>
+    private void OrFinish(Action step)
+    {
+        try { step(); }
+        catch (Exception e)
+        {
+            Debug.LogError("HotUpdate: " + e.GetType().Name + ": " + e.Message + "; the game starts with what has arrived");
+            _incomplete = true;
+            FinishSucceed();
+        }
     }
 
     /// <summary>The cache road: every stored bundle is requested under its stored version.</summary>
@@ -126,7 +146,9 @@ public class HotUpdate : MonoBehaviour
     }
 
     /// <summary>The update road: reads the list (line 0 is a heading) and loads the unchanged bundles at once.</summary>
-    public void AssetBundleVersion(string version)
+    public void AssetBundleVersion(string version) => OrFinish(() => ReadList(version));
+
+    private void ReadList(string version)
     {
         if (string.IsNullOrEmpty(version))
         {
@@ -182,11 +204,13 @@ public class HotUpdate : MonoBehaviour
         using var request = WebRequest.GetAssetBundle(LoadVo.FileUrl(hotUpdateResource.id), hotUpdateResource.versionCache);
         request.expectedMd5 = hotUpdateResource.md5;
         request.timeout = BundleTimeout;
+        request.idleTimeout = bundleIdleTimeout;
+        request.maxBytes = BundleLimit(hotUpdateResource.size);
         yield return request.SendWebRequest();
         hotUpdateResource.ab = request.assetBundle;
         if (hotUpdateResource.ab == null)
             Debug.LogWarning($"HotUpdate: bundle '{hotUpdateResource.id}' did not arrive ({request.error})");
-        Finish(hotUpdateResource);
+        OrFinish(() => Finish(hotUpdateResource));
     }
 
     /// <summary>One request has finished: a changed bundle that arrived is recorded; the last one ends the run.</summary>
@@ -227,10 +251,17 @@ public class HotUpdate : MonoBehaviour
     {
         if (changeScene) return;
         changeScene = true;
-        var bundles = m_Lists.Values.Select(e => e.ab).Where(b => b != null).Select(b => b!);
-        LoadManager.FillAddressableRegistry(bundles);
-        ResourceLoadType.m_type = LoadMode.Addressable;
-        LocalData.Save();
+        try
+        {
+            var bundles = m_Lists.Values.Select(e => e.ab).Where(b => b != null).Select(b => b!);
+            LoadManager.FillAddressableRegistry(bundles);
+            ResourceLoadType.m_type = LoadMode.Addressable;
+            LocalData.Save();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("HotUpdate: the loaded bundles cannot be registered (" + e.GetType().Name + ": " + e.Message + ")");
+        }
         Time.timeScale = 1f;
         SceneManager.LoadScene(GameSceneName);
     }

@@ -79,7 +79,8 @@ public class LoadMgr
 
     /// <summary>
     /// Loads the manifest bundle and the dependencies of the current UI bundle from the packaged folder, once per
-    /// bundle name: the same name again does nothing; another name unloads everything first.
+    /// bundle name: the same name again does nothing; another name unloads everything first. A dependency name that
+    /// is not a plain relative bundle name is skipped with an error line.
     /// </summary>
     public void loadDependencies()
     {
@@ -99,6 +100,12 @@ public class LoadMgr
         }
         foreach (var dependency in manifest.GetAllDependencies(name))
         {
+            // A name that would lead out of the packaged folder (absolute, "..") is refused, as for downloaded bundles.
+            if (!BundleIds.IsSafe(dependency))
+            {
+                CommFun.LogErr("LoadMgr: the dependency \"" + dependency + "\" of " + name + " is not a bundle name; it is skipped");
+                continue;
+            }
             var path = Path.Combine(folder, dependency);
             CommFun.Log(path);
             _loadList.Add(LoadPackaged(path));

@@ -7,7 +7,7 @@ public static class GameManager
     /// <summary>Grants <paramref name="num"/> boosters of a kind: one "refreshItemStateAdd" per booster.</summary>
     public static void AddProp(int type, int num)
     {
-        for (int i = 0; i < num; i++) DispathMethod.dispathEvent("refreshItemStateAdd", type);
+        for (int i = 0; i < num; i++) DispathMethod.dispathEvent(GameEvent.refreshItemStateAdd, type);
     }
 
     /// <summary>Where the booster button of a kind sits; the zero point when none is recorded.</summary>

@@ -32,8 +32,14 @@ public static partial class LocalData
         PlayerPrefs.SetInt(key, value);
     }
 
+    /// <summary>Records and stores a finite float; NaN and infinity are refused by the preference store (with its log line) and not recorded.</summary>
     public static void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            PlayerPrefs.SetFloat(key, value);
+            return;
+        }
         LocalSaveFloat[key] = value;
         MemoryFloat[key] = value;
         PlayerPrefs.SetFloat(key, value);

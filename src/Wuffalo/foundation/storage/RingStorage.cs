@@ -103,7 +103,13 @@ public class RingStorage
     }
 
     public int setInt(string key, int value, bool syncRemote = false) => Set(key, value, JsonValue.Create(value));
-    public float setFloat(string key, float value, bool syncRemote = false) => Set(key, value, JsonValue.Create(value));
+    /// <summary>Stores a finite float; NaN and infinity cannot be written as JSON and are refused with code 10012, leaving the bucket as it was.</summary>
+    public float setFloat(string key, float value, bool syncRemote = false)
+    {
+        if (float.IsFinite(value)) return Set(key, value, JsonValue.Create(value));
+        CommFun.OnError(ERROR_CODE.LOCAL_STORAG_ERR, $"{value} cannot be stored under \"{key}\" of {__RING_KEY__}");
+        return value;
+    }
     public string setString(string key, string value, bool syncRemote = false) => Set(key, value, JsonValue.Create(value));
     public bool setBool(string key, bool value, bool syncRemote = false) => Set(key, value, JsonValue.Create(value ? 1 : 0));
 

@@ -16,6 +16,9 @@ public static class Storage
 
     private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>Stored texts are read whole at once: a member named twice is a parse failure, not a later throw.</summary>
+    private static readonly JsonDocumentOptions s_strict = new() { AllowDuplicateProperties = false };
+
     static Storage() => Runtime.Resetting += () => { _localStorages.Clear(); _awaitServerStorages.Clear(); };
 
     /// <summary>Entries waiting for a server sync (nothing sends them).</summary>
@@ -31,8 +34,14 @@ public static class Storage
         return data;
     }
 
+    /// <summary>Caches and stores a finite float; NaN and infinity are refused by the preference store (with its log line) and not cached.</summary>
     public static float setFloat(string key, float data, bool syncRemote = false)
     {
+        if (!float.IsFinite(data))
+        {
+            PlayerPrefs.SetFloat(key, data);
+            return data;
+        }
         _localStorages[key] = data;
         PlayerPrefs.SetFloat(key, data);
         if (syncRemote) _awaitServerStorages[key] = data.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -52,12 +61,22 @@ public static class Storage
 
     public static int addInt(string key, int value, bool syncRemote = false) => setInt(key, getInt(key, 0) + value, syncRemote);
 
-    /// <summary>Caches the object and stores its indented JSON text; none does nothing.</summary>
+    /// <summary>
+    /// Caches the object and stores its indented JSON text; none does nothing. An object that cannot be written
+    /// as JSON (a NaN inside) is reported with code 10012 and neither cached nor stored.
+    /// </summary>
     public static void setObject(string key, JsonObject? data, bool syncRemote = false)
     {
         if (data == null) return;
+        string text;
+        try { text = data.ToJsonString(s_indented); }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            CommFun.OnError(ERROR_CODE.LOCAL_STORAG_ERR, "cannot store \"" + key + "\": " + e.Message);
+            return;
+        }
         _localStorages[key] = data;
-        PlayerPrefs.SetString(key, data.ToJsonString(s_indented));
+        PlayerPrefs.SetString(key, text);
     }
 
     public static int getInt(string key, int defData)
@@ -90,7 +109,7 @@ public static class Storage
 
     /// <summary>
     /// A cached JSON object, else the parse of the stored text (not cached). A text that is not a JSON object gives
-    /// none; one that does not parse is reported with code 10012 and gives none.
+    /// none; one that does not parse, or names a member twice, is reported with code 10012 and gives none.
     /// </summary>
     public static JsonObject? getObject(string key)
     {
@@ -99,7 +118,7 @@ public static class Storage
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return JsonNode.Parse(text, documentOptions: s_strict) as JsonObject;
         }
         catch (JsonException e)
         {

@@ -51,7 +51,7 @@ public partial class GameControll
                 resetTipTime();
                 return false;
         }
-        DispathMethod.dispathEvent("refreshItemState", (int)sitemType);
+        DispathMethod.dispathEvent(GameEvent.refreshItemState, (int)sitemType);
         return true;
     }
 

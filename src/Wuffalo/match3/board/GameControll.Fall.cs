@@ -6,7 +6,7 @@ public partial class GameControll
 {
     public const int SpawnerId = (int)GRID_ID.ID_CREATEDROP;
     /// <summary>The game event a spawner's mouth hears when it produces a piece.</summary>
-    public const string SpawnerEvent = "createMouthNewCreateNewObjeact";
+    public const string SpawnerEvent = GameEvent.createMouthNewCreateNewObjeact;
 
     private readonly List<Vector2Int> _landed = new();
     private readonly List<Vector2Int> _passPath = new();
@@ -71,7 +71,7 @@ public partial class GameControll
             if (checkElimateByOne(cell, false)) continue;
             cell.playDropAni();
             if (SDKData.IsShowFlyRedBag && mPlayLevelId > 1)
-                DispathMethod.dispathEvent("HongBaoUIAddHongBao", cell.transform.position);
+                DispathMethod.dispathEvent(GameEvent.HongBaoUIAddHongBao, cell.transform.position);
         }
         _landed.Clear();
     }

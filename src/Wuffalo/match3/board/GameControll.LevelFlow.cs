@@ -38,7 +38,7 @@ public partial class GameControll
         }
         if (redLevel(row.cid)) ChangeGameState(Game_State.STATE_GAME);
         if (LayerControl.LayerEffect != null) LayerControl.LayerEffect.gameObject.SetActive(true);
-        DispathMethod.dispathEvent("CanvasGuideHide", null);
+        DispathMethod.dispathEvent(GameEvent.CanvasGuideHide, null);
     }
 
     /// <summary>Restarts the board of the level file in play.</summary>
@@ -54,18 +54,16 @@ public partial class GameControll
     /// <summary>The level start; false when the level file is missing, and then nothing has changed.</summary>
     public bool redLevel(int fileId)
     {
-        if (gameConstData.getLevelData(fileId) == null)
-        {
-            Debug.LogError("关卡ID" + fileId + "没有数据");
-            return false;
-        }
+        // Read first, so that a missing file changes nothing.
+        var bean = ReadLevelFile(fileId);
+        if (bean == null) return false;
         LevelEpoch++;
         DropLeftoversOfEarlierLevel();
 
         UserUtility.PlayMusic("BGM");
-        DispathMethod.dispathEvent("BackGroundUIReStart", null);
-        DispathMethod.dispathEvent("HongBaoUIClearHongBao", null);
-        DispathMethod.dispathEvent("PlayCatSpine", DOG_STATE.Normal);
+        DispathMethod.dispathEvent(GameEvent.BackGroundUIReStart, null);
+        DispathMethod.dispathEvent(GameEvent.HongBaoUIClearHongBao, null);
+        DispathMethod.dispathEvent(GameEvent.PlayCatSpine, DOG_STATE.Normal);
         resetPortalDate();
 
         isTarget = true;
@@ -80,7 +78,7 @@ public partial class GameControll
         currentLevelId = fileId;
         clearnUiEfflayer();
 
-        if (!resolveLevelJson(fileId)) return false;
+        BuildBoard(bean);
 
         isRefresh = isSettlementSecond = isSettlementSkill = isOver = isStop = isSettlement = false;
         ResetCounters();
@@ -110,7 +108,7 @@ public partial class GameControll
         OpenGoalsBanner();
 
         if (LayerControl.LayerEffect != null) LayerControl.LayerEffect.gameObject.SetActive(true);
-        DispathMethod.dispathEvent("checkButtonLock", null);
+        DispathMethod.dispathEvent(GameEvent.checkButtonLock, null);
         return true;
     }
 

@@ -16,7 +16,7 @@ public partial class GameControll
         if (!isSettlement)
         {
             PlayJieSuanSpine();
-            DispathMethod.dispathEvent("PlayCatSpine", DOG_STATE.VictoryLoop);
+            DispathMethod.dispathEvent(GameEvent.PlayCatSpine, DOG_STATE.VictoryLoop);
             if (m_panelItem != null) m_panelItem.doMove(true);
             if (_panelGame != null) _panelGame.refreshJump(true);
             GameClearningCount = 1;

@@ -14,17 +14,27 @@ public partial class GameControll
     /// <summary>Builds the board of a level file; false (with the error line) when the file is missing, and the board stays as it was.</summary>
     public bool resolveLevelJson(int fileId)
     {
+        var bean = ReadLevelFile(fileId);
+        if (bean == null) return false;
+        BuildBoard(bean);
+        return true;
+    }
+
+    /// <summary>The record of a level file, or none with the error line: the one place a level file is read on its way to the board.</summary>
+    private static levelBean? ReadLevelFile(int fileId)
+    {
         var bean = gameConstData.getLevelData(fileId);
-        if (bean == null)
-        {
-            Debug.LogError("关卡ID" + fileId + "没有数据");
-            return false;
-        }
+        if (bean == null) Debug.LogError("关卡ID" + fileId + "没有数据");
+        return bean;
+    }
+
+    /// <summary>Lays a level record out on the board: its spawn table, its squares, its rivers.</summary>
+    private void BuildBoard(levelBean bean)
+    {
         _levelBean = bean;
         initConfig();
         initBylevelId(bean.LevelDB?.MapValue ?? "");
         sortRiverList();
-        return true;
     }
 
     /// <summary>The level's spawn table from its first drop table.</summary>
@@ -344,13 +354,13 @@ public partial class GameControll
         foreach (var t in BoardFrames()) t.localPosition += shift;
         if (r <= 1.7f)
         {
-            DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffset", -120f);
-            DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffsetBottomGrid", 200f);
+            DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffset, -120f);
+            DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffsetBottomGrid, 200f);
         }
         else
         {
-            DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffset", a);
-            if (height < 9) DispathMethod.dispathEvent("FollowChessboardOffsetFollowOffsetBottomGrid", a + 70 * (9 - height) / 2);
+            DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffset, a);
+            if (height < 9) DispathMethod.dispathEvent(GameEvent.FollowChessboardOffsetFollowOffsetBottomGrid, a + 70 * (9 - height) / 2);
         }
     }
 }

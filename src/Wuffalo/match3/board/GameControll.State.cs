@@ -69,8 +69,8 @@ public partial class GameControll
     {
         if (on) ChangeGameState(Game_State.STATE_GAME);
         if (_panelGame != null) _panelGame.setPauseBtnClick(on);
-        DispathMethod.dispathEvent("skillBtnCanClick", on ? 1 : 0);
-        DispathMethod.dispathEvent("cancelAllshowSplit", null);
+        DispathMethod.dispathEvent(GameEvent.skillBtnCanClick, on ? 1 : 0);
+        DispathMethod.dispathEvent(GameEvent.cancelAllshowSplit, null);
     }
 
     /// <summary>Arms or disarms a booster; disarming also slides the booster strip away.</summary>
@@ -79,7 +79,7 @@ public partial class GameControll
         isUserSkill = armed;
         itemType = item;
         if (armed) return;
-        DispathMethod.dispathEvent("cancelItemCheck", null);
+        DispathMethod.dispathEvent(GameEvent.cancelItemCheck, null);
         if (m_panelItem != null) m_panelItem.doMove(true);
     }
 

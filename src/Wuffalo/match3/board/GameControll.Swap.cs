@@ -99,7 +99,7 @@ public partial class GameControll
             RefuseSwap(first, second);
             return;
         }
-        DispathMethod.dispathEvent("CanvasGuideHide", null);
+        DispathMethod.dispathEvent(GameEvent.CanvasGuideHide, null);
         useMoves();
         GameMovingCount = 1;
         doMoveExchange(first, second, true, moveOne);
@@ -125,7 +125,7 @@ public partial class GameControll
         }
         OpenFirstLevelReward();
         UserUtility.PlaySound("SoundPlayerMove");
-        DispathMethod.dispathEvent("CanvasGuideHide", null);
+        DispathMethod.dispathEvent(GameEvent.CanvasGuideHide, null);
         useMoves();
         GameMovingCount = 1;
         doMoveExchange(first, second, true, false);

@@ -3,8 +3,8 @@ using Wuffalo.Engine.UI;
 /// <summary>
 /// The one board controller of the game scene: owns the layered 9 by 9 board, the level in play and the board
 /// state, and runs one turn step per frame. The rules are split over partial files by concern (model and
-/// accessors, state and screens, busy counters, turn step, fall and refill, set-up, swap and match, level flow,
-/// settlement, blockers, specials, hints); every rule reaches the board through the accessors of this class.
+/// accessors, state and screens, busy counters and their watch, turn step, fall and refill, set-up, swap and match,
+/// level flow, settlement, blockers, specials, hints); every rule reaches the board through the accessors of this class.
 /// </summary>
 public partial class GameControll : MonoBehaviour
 {
@@ -167,6 +167,9 @@ public partial class GameControll : MonoBehaviour
     }
 
     public override void Update() => TurnStep();
+
+    /// <summary>The watch of the busy counters looks at the end of the frame, once the frame's motions and delays have run.</summary>
+    public override void LateUpdate() => WatchBusyCounters();
 
     /// <summary>The start screen by text language: Chinese or English; any other language chooses neither.</summary>
     private void ChooseStartScreen()

@@ -87,7 +87,7 @@ public partial class gridControll
     }
 
     /// <summary>The goal event of an element id is this prefix followed by the id.</summary>
-    public const string GoalEventPrefix = "goalItemEventGoal";
+    public const string GoalEventPrefix = GameEvent.goalItemEventGoal;
 
     /// <summary>Side hits of a clear: pieces and specials hit their neighbours; elements that lift bottoms hit the one under them.</summary>
     public void checkAdjacentElimate()

@@ -5,7 +5,7 @@
 public class createMouth : MyBehaviour
 {
     public const string EventGroup = "createMouthNewEventGroup";
-    public const string CreateNewObjeact = "createMouthNewCreateNewObjeact";
+    public const string CreateNewObjeact = GameEvent.createMouthNewCreateNewObjeact;
 
     public string keyValue = "";
     public int elementID;

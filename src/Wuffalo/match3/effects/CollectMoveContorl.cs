@@ -1,7 +1,7 @@
 /// <summary>Launches goal flyers: takes a flyer from the pool and starts its homing flight to a goal item.</summary>
 public static class CollectMoveContorl
 {
-    public const string EntryPool = "EntryPool";
+    public const string EntryPool = GameEvent.EntryPool;
 
     /// <summary>Free flyers; nothing fills it, so flyers come from the effect pool.</summary>
     public static readonly List<MoveImage> m_pool = new();

@@ -4,10 +4,10 @@
 /// </summary>
 public partial class gameConstData : MonoBehaviour
 {
-    public static int GridWith = 70;
-    public static int GridHeight = 70;
-    public static int gridSizeW = 9;
-    public static int gridSizeH = 9;
+    public static readonly int GridWith = 70;
+    public static readonly int GridHeight = 70;
+    public static readonly int gridSizeW = 9;
+    public static readonly int gridSizeH = 9;
 
     /// <summary>The instance of the scene.</summary>
     public static gameConstData? i;

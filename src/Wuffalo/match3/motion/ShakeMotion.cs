@@ -33,8 +33,8 @@ public abstract class ShakeMotion : MonoBehaviour
         var t = transform;
         var origin = Local ? t.localPosition : t.position;
         float step = shakeDertaTime > 0f ? shakeDertaTime : FallbackStep;
-        float duration = JitterTime;
-        for (float e = 0f; e < duration; e += step)
+        int steps = JitterSteps(JitterTime, step);
+        for (int i = 0; i < steps; i++)
         {
             var offset = t.right * Axis(shakeRate.X) + t.up * Axis(shakeRate.Y) + t.forward * Axis(shakeRate.Z);
             if (Local) t.localPosition = origin + offset;
@@ -60,6 +60,17 @@ public abstract class ShakeMotion : MonoBehaviour
             yield return null;
         }
         Destroy(this);
+    }
+
+    /// <summary>
+    /// The jitters of a shake: as many steps as start before the duration is over, counted as whole steps so that
+    /// float sums do not add one (1 s of 0.02 s steps is 50).
+    /// </summary>
+    public static int JitterSteps(float duration, float step)
+    {
+        if (duration <= 0f || step <= 0f) return 0;
+        // Four places absorb the float error of the two values; any real remainder still starts one more step.
+        return (int)Math.Ceiling(Math.Round((double)duration / step, 4));
     }
 
     private static float Axis(float rate) => GameRandom.Range(-rate, rate);

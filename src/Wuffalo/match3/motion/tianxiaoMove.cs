@@ -14,6 +14,7 @@ public class tianxiaoMove : MonoBehaviour
     public bool startMove;
 
     /// <summary>Control-point offsets by k = 10 × sign(dx) + sign(dy) of the travel.</summary>
+    [SurvivesReset("a fixed table of control points")]
     private static readonly Dictionary<int, (Vector2 First, Vector2 Second)> s_swing = new()
     {
         [1] = (new(-342, -342), new(570, -570)),

@@ -199,4 +199,35 @@ public class BundleTests : AssetFolderTest
         Assert.Equal(4, Errors.Count());
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
     }
+    /// <summary>A bundle whose entries are runs of zeros of the given sizes: a few kilobytes that inflate to many megabytes.</summary>
+    private static byte[] ZerosBundle(params long[] sizes)
+    {
+        var ms = new MemoryStream();
+        using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using (var m = zip.CreateEntry("manifest.json").Open()) m.Write("""{"name": "zeros"}"""u8);
+            var chunk = new byte[1 << 20];
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                using var s = zip.CreateEntry($"blob{i}.bytes", CompressionLevel.Fastest).Open();
+                for (long left = sizes[i]; left > 0; left -= chunk.Length) s.Write(chunk, 0, (int)Math.Min(left, chunk.Length));
+            }
+        }
+        return ms.ToArray();
+    }
+
+    public static TheoryData<string, long[]> Bombs => new()
+    {
+        { "an entry", new[] { AssetBundle.MaxEntryBytes + 1 } },
+        { "the entries together", new[] { 60L << 20, 60L << 20, 60L << 20, 60L << 20, 60L << 20 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bombs))]
+    public void A_bundle_that_would_inflate_past_its_bounds_is_refused(string what, long[] sizes)
+    {
+        Assert.Null(AssetBundle.LoadFromMemory(ZerosBundle(sizes)));
+        Assert.Contains(Errors, e => e.Contains("is refused: its entries inflate to more than " + (what == "an entry" ? "67108864 bytes an entry" : "268435456 bytes together")));
+        Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
+    }
 }

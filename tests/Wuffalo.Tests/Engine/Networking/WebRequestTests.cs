@@ -87,6 +87,60 @@ public class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void A_get_sends_the_content_type_it_is_given_as_given()
+    {
+        _server.Route("/getTime", 200, "1700000000"u8.ToArray(), "text/plain");
+        var r = WebRequest.Get(_server.BaseUrl + "getTime");
+        r.SetRequestHeader("Content-Type", "application/json;charset=utf-8");
+        Run(r);
+
+        Assert.Equal(WebRequestResult.Success, r.result);
+        Assert.True(_server.Requests.TryDequeue(out var seen));
+        Assert.Equal("GET", seen!.Method);
+        Assert.Equal("application/json;charset=utf-8", seen.Headers["Content-Type"]);
+    }
+
+    [Theory]
+    [InlineData(true)] // the answer says its length
+    [InlineData(false)] // it streams without end
+    public void An_answer_larger_than_the_request_takes_fails_without_being_kept(bool saysLength)
+    {
+        var chunk = new byte[64 * 1024];
+        _server.Route("/big", async ctx =>
+        {
+            if (saysLength) ctx.Response.ContentLength64 = 10L * 1024 * 1024 * 1024;
+            else ctx.Response.SendChunked = true;
+            while (!_server.Closing.IsCancellationRequested) await ctx.Response.OutputStream.WriteAsync(chunk, _server.Closing);
+        });
+        var r = WebRequest.Get(_server.BaseUrl + "big");
+        r.maxBytes = 1024 * 1024;
+        Run(r);
+
+        Assert.Equal(WebRequestResult.DataProcessingError, r.result);
+        Assert.Contains("larger than 1048576 bytes", r.error);
+        Assert.Empty(r.data);
+        Assert.True(r.downloadedBytes <= 1024 * 1024 + (ulong)chunk.Length);
+    }
+
+    [Fact]
+    public void A_download_that_stops_arriving_fails_once_it_has_been_quiet_for_its_idle_time()
+    {
+        _server.Route("/stall", async ctx =>
+        {
+            ctx.Response.ContentLength64 = 1000;
+            await ctx.Response.OutputStream.WriteAsync(new byte[100]);
+            await ctx.Response.OutputStream.FlushAsync();
+            await Task.Delay(Timeout.Infinite, _server.Closing);
+        });
+        var r = WebRequest.Get(_server.BaseUrl + "stall");
+        r.idleTimeout = 0.3f;
+        Run(r);
+
+        Assert.Equal(WebRequestResult.Timeout, r.result);
+        Assert.Contains("nothing arrived for 0.3 s", r.error);
+    }
+
+    [Fact]
     public void An_error_status_is_a_protocol_error_with_its_body()
     {
         _server.Route("/missing", 404, Encoding.UTF8.GetBytes("no such thing"), "text/plain");

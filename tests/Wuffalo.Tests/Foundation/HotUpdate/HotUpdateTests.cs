@@ -101,7 +101,10 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("build-1", _rig.ReadStored().Stamp);
     }
 
-    public enum Fault { CorruptBundle, BrokenLine, NotFound, HostDown, NoHostSet }
+    public enum Fault { CorruptBundle, BrokenLine, NotFound, HostDown, NoHostSet, EndlessStamp, LargerThanListed, InflatesTooFar, Stalls }
+
+    /// <summary>A bundle of the right name whose one entry inflates past what a bundle entry may take.</summary>
+    private static byte[] Bomb(string name) => new BundleBuilder(name).AddFile("texts/" + name + ".txt", new byte[AssetBundle.MaxEntryBytes + 1]).Build();
 
     [Theory]
     [InlineData(Fault.CorruptBundle)]
@@ -109,21 +112,51 @@ public sealed class HotUpdateTests : IDisposable
     [InlineData(Fault.NotFound)]
     [InlineData(Fault.HostDown)]
     [InlineData(Fault.NoHostSet)]
+    [InlineData(Fault.EndlessStamp)]
+    [InlineData(Fault.LargerThanListed)]
+    [InlineData(Fault.InflatesTooFar)]
+    [InlineData(Fault.Stalls)]
     public void Every_failure_ends_in_the_game_with_time_running_and_nothing_recorded_that_did_not_arrive(Fault fault)
     {
         string? url = null;
+        var beta = fault == Fault.InflatesTooFar ? Bomb("beta") : _beta;
         var betaMd5 = fault == Fault.CorruptBundle ? FileHostRig.Md5(FileHostRig.Bundle("beta", "what the list promised")) : null;
-        var lines = new List<string> { FileHostRig.Line("alpha", _alpha), FileHostRig.Line("beta", _beta, betaMd5) };
+        var betaLine = FileHostRig.Line("beta", beta, betaMd5);
+        if (fault == Fault.LargerThanListed) betaLine = betaLine.Replace("{size = " + beta.Length + "}", "{size = " + (beta.Length - 10) + "}");
+        var lines = new List<string> { FileHostRig.Line("alpha", _alpha), betaLine };
         if (fault == Fault.BrokenLine) lines.InsertRange(1, new[] { "<html>502 Bad Gateway</html>", "{{md5 = 00},{size = 4}}", "{{id = ../../etc},{md5 = 00},{size = 1}}" });
         switch (fault)
         {
             case Fault.NotFound: _rig.Server.Route("/hot/_BuildingTime.txt", 404, "<html>not here</html>"u8.ToArray(), "text/html"); break;
             case Fault.HostDown: url = $"http://127.0.0.1:{Engine.Networking.LocalHttpServer.FreePort()}/hot/"; break;
             case Fault.NoHostSet: url = ""; break;
-            default: _rig.Publish("build-1", lines, ("alpha", _alpha), ("beta", _beta)); break;
+            case Fault.EndlessStamp:
+                _rig.Publish("build-1", lines, ("alpha", _alpha), ("beta", beta));
+                _rig.Server.Route("/hot/_BuildingTime.txt", async ctx =>
+                {
+                    var chunk = new byte[64 * 1024];
+                    Array.Fill(chunk, (byte)'7');
+                    while (!_rig.Server.Closing.IsCancellationRequested) await ctx.Response.OutputStream.WriteAsync(chunk, _rig.Server.Closing);
+                });
+                break;
+            case Fault.Stalls:
+                _rig.Publish("build-1", lines, ("alpha", _alpha));
+                _rig.Server.Route("/hot/beta", async ctx =>
+                {
+                    ctx.Response.ContentLength64 = beta.Length;
+                    await ctx.Response.OutputStream.WriteAsync(beta.AsMemory(0, beta.Length / 2));
+                    await ctx.Response.OutputStream.FlushAsync();
+                    await Task.Delay(Timeout.Infinite, _rig.Server.Closing);
+                });
+                break;
+            default: _rig.Publish("build-1", lines, ("alpha", _alpha), ("beta", beta)); break;
         }
 
-        var run = _rig.Run(url: url, during: Press);
+        var run = _rig.Run(url: url, during: hot =>
+        {
+            hot.bundleIdleTimeout = 0.5f;
+            Press(hot);
+        });
 
         AssertHandedOver(run);
         var stored = _rig.ReadStored("alpha", "beta", "../../etc");
@@ -131,7 +164,7 @@ public sealed class HotUpdateTests : IDisposable
         Assert.Equal("", stored.Bundles["../../etc"].Line);
         var arrived = fault switch
         {
-            Fault.CorruptBundle => new[] { "alpha" },
+            Fault.CorruptBundle or Fault.LargerThanListed or Fault.InflatesTooFar or Fault.Stalls => new[] { "alpha" },
             Fault.BrokenLine => new[] { "alpha", "beta" },
             _ => Array.Empty<string>(),
         };
@@ -145,6 +178,10 @@ public sealed class HotUpdateTests : IDisposable
         if (arrived.Length == 0) Assert.DoesNotContain("AssetBundleVersion.txt", run.Requests);
         if (fault == Fault.CorruptBundle) Assert.Contains(run.Warnings, w => w.Contains("'beta' did not arrive") && w.Contains("MD5"));
         if (fault == Fault.BrokenLine) Assert.Equal(3, run.Warnings.Count(w => w.Contains("of the bundle list is skipped")));
+        if (fault == Fault.EndlessStamp) Assert.Contains(run.Warnings, w => w.Contains("_BuildingTime.txt failed") && w.Contains("larger than"));
+        if (fault == Fault.LargerThanListed) Assert.Contains(run.Warnings, w => w.Contains("'beta' did not arrive") && w.Contains("larger than"));
+        if (fault == Fault.InflatesTooFar) Assert.Contains(run.Logs, l => l.Text.Contains("is refused: its entries inflate"));
+        if (fault == Fault.Stalls) Assert.Contains(run.Warnings, w => w.Contains("'beta' did not arrive") && w.Contains("nothing arrived"));
     }
 
     [Fact]

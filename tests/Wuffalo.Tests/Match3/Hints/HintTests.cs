@@ -35,6 +35,29 @@ public class HintTests : BoardTest
         Assert.False(Board.FindHintSwap(true, out _, out _));
     }
 
+    /// <summary>
+    /// A rainbow whose only neighbours are runaway chicks: touchable, but the swap rules refuse a rainbow with a piece
+    /// no line can take. Were the pair a move, the board would never reshuffle and no swap the player tried would be
+    /// taken; the search leaves it out, so the board counts as having no move and reshuffles.
+    /// </summary>
+    [Fact]
+    public void A_rainbow_beside_only_pieces_it_may_not_swap_with_is_no_move_and_the_board_reshuffles()
+    {
+        Play(Level(Map(Stripes((8, 8, "17"), (7, 8, "62"), (8, 7, "62"))), drop: "4:1;5:1;6:1"), hints: true);
+        RunUntilRest();
+        var rainbow = At(8, 8)!;
+        var chick = At(7, 8)!;
+        Assert.True(chick.CheckCanClick());
+        Assert.False(Board.isCanExchange(rainbow, chick));
+
+        Assert.False(Board.FindFirstSwap(out _, out _));
+        int moves = Board.moveStep;
+        Swap(8, 8, 7, 8);
+        RunUntilRest();
+        Assert.Equal(moves, Board.moveStep);
+        RunUntil(() => Board.isRefresh, 2f, "the board did not reshuffle");
+    }
+
     [Fact]
     public void Each_planted_move_goes_into_its_class()
     {

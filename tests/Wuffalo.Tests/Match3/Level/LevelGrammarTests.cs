@@ -135,6 +135,25 @@ public class LevelGrammarTests : EngineTest
         Assert.Equal(warnings, DropTable.Problems(text).Count);
     }
 
+    [Fact]
+    public void Weights_past_a_32_bit_total_are_scaled_down_in_proportion()
+    {
+        var list = new List<dropPercent>();
+
+        int total = DropTable.Parse("1:2147483647;2:2147483647;3:5", list);
+
+        Assert.Equal(list.Sum(e => (long)e.drop_percent), total);
+        Assert.Equal(list[0].drop_percent, list[1].drop_percent);
+        Assert.InRange(list[0].drop_percent, int.MaxValue / 2 - 10, int.MaxValue / 2);
+        Assert.InRange(list[2].drop_percent, 1, 5);
+        // Rolls over the whole total reach both heavy entries.
+        Assert.Equal(1, DropTable.Pick(list, 0));
+        Assert.Equal(2, DropTable.Pick(list, list[0].drop_percent));
+        Assert.Equal(3, DropTable.Pick(list, total - 1));
+        Assert.Single(Logs, l => l.Type == LogType.Warning && l.Text.Contains("scaled down"));
+        Assert.Contains("more than 2147483647", Assert.Single(DropTable.Problems("1:2147483647;2:2147483647;3:5")));
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(9, 1)]

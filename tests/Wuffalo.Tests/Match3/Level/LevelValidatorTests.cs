@@ -129,4 +129,18 @@ public class LevelValidatorTests
         Assert.Empty(Check(db));
         Assert.False(BoardPlan.Parse(db.MapValue, Table.Value.Find).Tile[80]);
     }
+    /// <summary>Level files the reader takes but the board cannot play: each one is refused.</summary>
+    [Theory]
+    [InlineData("level1-trophy-spawn.json", 1, null, "dropconfig1: 65 clears itself")]
+    [InlineData("level1-trophy-spawn.json", 1, "1:2147483647;2:2147483647;3:5", "dropconfig1: the weights add up to 4294967299")]
+    [InlineData("level142-sq79-4014.1.json", 142, null, "special id 4014 does not carry a colour")]
+    public void A_level_file_the_board_cannot_play_is_refused(string file, int id, string? spawnTable, string expected)
+    {
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Match3", "Level", "Fixtures", file));
+        if (spawnTable != null) json = json.Replace("65:1000;1:1;2:1;3:1", spawnTable);
+
+        var problems = new LevelValidator(Table.Value).Check(id, json);
+
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
 }

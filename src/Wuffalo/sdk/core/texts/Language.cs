@@ -23,4 +23,6 @@ public static class Language
     public static string G_TIPS_101 => Get("TIPS_101");
     public static string G_TIPS_105 => Get("TIPS_105");
     public static string G_TIPS_106 => Get("TIPS_106");
+    public static string G_TIPS_7 => Get("TIPS_7");
+    public static string G_TIPS_115 => Get("TIPS_115");
 }

@@ -4,7 +4,7 @@ namespace varnok.kit;
 
 /// <summary>
 /// Static calls into the app's Android host (<see cref="AndroidHost.Current"/>). What the run-time rules use today:
-/// the permission requests and the installed-app check. A host call that fails is written to the error log and
+/// the permission requests, the installed-app check and the device facts of the request envelope. A host call that fails is written to the error log and
 /// answers the neutral value. The other host calls join it with the host bridge.
 /// </summary>
 public static class JniBridge
@@ -29,6 +29,15 @@ public static class JniBridge
             return false;
         }
     }
+
+    /// <summary>The device's OS version text (asked inside every request envelope, also before consent).</summary>
+    public static string getSystemVersion() => SystemInfo.operatingSystem;
+
+    /// <summary>The device's Android id: the empty text on this platform, which has none.</summary>
+    public static string getAndroidId() => "";
+
+    /// <summary>Hands the player's WeChat open id to the host; the desktop has no host to tell.</summary>
+    public static void uploadBabaId(string? babaId) { }
 
     private static void Call(Action<IAndroidHost> call)
     {

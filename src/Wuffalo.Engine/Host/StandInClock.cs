@@ -12,7 +12,7 @@ public static class StandInClock
     private static bool s_realTime;
     private static double s_realStart;
 
-    static StandInClock() => Runtime.Resetting += () => s_realTime = false;
+    static StandInClock() => Runtime.Resetting += () => { s_realTime = false; s_realStart = 0; };
 
     /// <summary>Real time (the window without a fixed step) instead of the game's clock.</summary>
     public static bool RealTime

@@ -11,43 +11,44 @@ internal static class StandInScreen
 {
     public const int SortingOrder = 30000;
 
-    private static GameObject? s_root;
-    private static RectTransform? s_views, s_ads, s_dialogs;
-    private static readonly Dictionary<AdPlayback, AdOverlay> s_overlays = new();
-    private static readonly List<StandInDialog> s_dialogQueue = new();
+    /// <summary>What is on the screen layer; a runtime reset starts a new one.</summary>
+    private sealed class State
+    {
+        public GameObject? Root;
+        public RectTransform? Views, Ads, Dialogs;
+        public readonly Dictionary<AdPlayback, AdOverlay> Overlays = new();
+        public readonly List<StandInDialog> DialogQueue = new();
+    }
+
+    private static State s_screen = new();
+
     static StandInScreen()
     {
         Runtime.EarlyUpdate += TakeBackKey;
-        Runtime.Resetting += () =>
-        {
-            s_root = null;
-            s_views = s_ads = s_dialogs = null;
-            s_overlays.Clear();
-            s_dialogQueue.Clear();
-        };
+        Runtime.Resetting += () => s_screen = new State();
     }
 
     /// <summary>A full-screen ad or a dialog is up.</summary>
-    public static bool IsModalUp => s_overlays.Count > 0 || s_dialogQueue.Count > 0;
+    public static bool IsModalUp => s_screen.Overlays.Count > 0 || s_screen.DialogQueue.Count > 0;
 
     /// <summary>The dialog on screen, or null.</summary>
-    public static StandInDialog? Dialog => s_dialogQueue.Count > 0 ? s_dialogQueue[0] : null;
+    public static StandInDialog? Dialog => s_screen.DialogQueue.Count > 0 ? s_screen.DialogQueue[0] : null;
 
-    public static AdOverlay? OverlayOf(AdPlayback playback) => s_overlays.GetValueOrDefault(playback);
+    public static AdOverlay? OverlayOf(AdPlayback playback) => s_screen.Overlays.GetValueOrDefault(playback);
 
     private static void Ensure()
     {
-        if (s_root != null) return;
-        s_root = GameObject.CreateUI("StandInScreen");
-        EngineObject.DontDestroyOnLoad(s_root);
-        var canvas = s_root.AddComponent<Canvas>();
+        if (s_screen.Root != null) return;
+        s_screen.Root = GameObject.CreateUI("StandInScreen");
+        EngineObject.DontDestroyOnLoad(s_screen.Root);
+        var canvas = s_screen.Root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
-        var scaler = s_root.AddComponent<CanvasScaler>();
+        var scaler = s_screen.Root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(Runtime.Options.DesignWidth, Runtime.Options.DesignHeight);
-        s_views = StandInUi.Fill("Views", s_root.transform);
-        s_ads = StandInUi.Fill("Ads", s_root.transform);
-        s_dialogs = StandInUi.Fill("Dialogs", s_root.transform);
+        s_screen.Views = StandInUi.Fill("Views", s_screen.Root.transform);
+        s_screen.Ads = StandInUi.Fill("Ads", s_screen.Root.transform);
+        s_screen.Dialogs = StandInUi.Fill("Dialogs", s_screen.Root.transform);
     }
 
     // The phone's back key goes to what is on top: a dialog takes it as "no", a full-screen ad ignores it.
@@ -55,22 +56,22 @@ internal static class StandInScreen
     {
         if (!IsModalUp || !Input.GetKeyDown(KeyCode.Escape)) return;
         Input.UseKeyDown(KeyCode.Escape);
-        if (s_overlays.Count == 0) Dialog?.Back();
+        if (s_screen.Overlays.Count == 0) Dialog?.Back();
     }
 
     public static void ShowAd(AdPlayback playback)
     {
         Ensure();
-        var go = GameObject.CreateUI("Ad:" + playback.Kind + ":" + playback.PlacementId, s_ads!);
+        var go = GameObject.CreateUI("Ad:" + playback.Kind + ":" + playback.PlacementId, s_screen.Ads!);
         ((RectTransform)go.transform).StretchToParent();
         var overlay = go.AddComponent<AdOverlay>();
         overlay.Bind(playback);
-        s_overlays[playback] = overlay;
+        s_screen.Overlays[playback] = overlay;
     }
 
     public static void HideAd(AdPlayback playback)
     {
-        if (s_overlays.Remove(playback, out var overlay) && overlay != null) EngineObject.Destroy(overlay.gameObject);
+        if (s_screen.Overlays.Remove(playback, out var overlay) && overlay != null) EngineObject.Destroy(overlay.gameObject);
     }
 
     /// <summary>Puts a host view on the screen (once; a view already shown stays as it is).</summary>
@@ -78,7 +79,7 @@ internal static class StandInScreen
     {
         if (view.IsShown) return;
         Ensure();
-        view.Root = view.Build(s_views!, wrapContent);
+        view.Root = view.Build(s_screen.Views!, wrapContent);
         view.OnShown();
     }
 
@@ -95,17 +96,17 @@ internal static class StandInScreen
     public static void ShowDialog(StandInDialog dialog)
     {
         Ensure();
-        s_dialogQueue.Add(dialog);
-        if (s_dialogQueue.Count == 1) dialog.Open(s_dialogs!);
+        s_screen.DialogQueue.Add(dialog);
+        if (s_screen.DialogQueue.Count == 1) dialog.Open(s_screen.Dialogs!);
     }
 
     /// <summary>Takes an answered dialog away and shows the next one.</summary>
     public static void DialogAnswered(StandInDialog dialog)
     {
-        int at = s_dialogQueue.IndexOf(dialog);
+        int at = s_screen.DialogQueue.IndexOf(dialog);
         if (at < 0) return;
-        s_dialogQueue.RemoveAt(at);
+        s_screen.DialogQueue.RemoveAt(at);
         dialog.CloseView();
-        if (at == 0 && s_dialogQueue.Count > 0 && s_dialogs != null) s_dialogQueue[0].Open(s_dialogs);
+        if (at == 0 && s_screen.DialogQueue.Count > 0 && s_screen.Dialogs != null) s_screen.DialogQueue[0].Open(s_screen.Dialogs);
     }
 }

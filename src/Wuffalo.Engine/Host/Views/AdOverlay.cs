@@ -17,6 +17,7 @@ internal sealed class AdOverlay : MonoBehaviour
     private Image? _closeImage;
     private Text? _closeText;
     private RectTransform? _progress;
+    private Image? _ring;
     private RectTransform _bounce = null!;
     private readonly List<RectTransform> _pieces = new();
     private Image? _mascot;
@@ -143,14 +144,25 @@ internal sealed class AdOverlay : MonoBehaviour
         StandInUi.AdTag(root, 62, -56, new Vector2(0f, 1f), 1.2f);
         StandInUi.Label(StandInUi.Rect("Network", root, 220, 32, 210, -56, new Vector2(0f, 1f)), p.NetworkLabel, 20, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleLeft);
 
-        var ring = StandInUi.Rect("Countdown", root, 76, 76, -150, -60, top);
+        // the seconds and the close sit together on one dark pill
+        StandInUi.Image(StandInUi.Rect("Controls", root, 184, 88, -106, -60, top), StandInUi.Art("ui/pill_dark", "ui/toast"), StandInUi.Glass);
+        var ring = StandInUi.Rect("Countdown", root, 72, 72, -152, -60, top);
         var ringArt = StandInUi.Art("ui/countdown_ring");
-        var ringImage = StandInUi.Image(ring, ringArt ?? StandInUi.Art("ui/button_round"), new Color(0.1f, 0.1f, 0.12f, 0.8f));
-        if (ringArt == null) ringImage.color = new Color(0.1f, 0.1f, 0.12f, 0.8f);
+        var ringTrack = StandInUi.Image(ring, ringArt ?? StandInUi.Art("ui/button_round"), new Color(0.1f, 0.1f, 0.12f, 0.8f));
+        ringTrack.color = ringArt != null ? new Color(1f, 1f, 1f, 0.35f) : new Color(0.1f, 0.1f, 0.12f, 0.8f);
+        if (ringArt != null)
+        {
+            // the ring's gold runs down with the seconds left
+            _ring = StandInUi.Image(StandInUi.Fill("Left", ring), ringArt);
+            _ring.type = Image.Type.Filled;
+            _ring.fillMethod = Image.FillMethod.Radial360;
+            _ring.fillOrigin = (int)Image.Origin360.Top;
+            _ring.fillClockwise = true;
+        }
         _seconds = StandInUi.Label(StandInUi.Fill("Seconds", ring), "", 30, Color.white, bold: true);
 
         var closeArt = StandInUi.Art("ui/button_close_soft", "ui/button_close");
-        CloseButton = StandInUi.Button("Close", root, closeArt, StandInUi.Glass, 70, 70, -62, -60, "", 26, () => _playback.CloseByUser(), top);
+        CloseButton = StandInUi.Button("Close", root, closeArt, StandInUi.Glass, 66, 66, -60, -60, "", 26, () => _playback.CloseByUser(), top);
         _closeImage = (Image)CloseButton.targetGraphic!;
         if (closeArt == null) _closeText = StandInUi.Label(StandInUi.Fill("X", (RectTransform)CloseButton.transform), "×", 40, Color.white, bold: true);
 
@@ -206,7 +218,12 @@ internal sealed class AdOverlay : MonoBehaviour
     {
         var p = _playback;
         double t = p.Elapsed;
-        if (_progress != null && p.Length > 0) _progress.sizeDelta = new Vector2((float)(720 * (p.Elapsed / p.Length)), 8);
+        if (p.Length > 0)
+        {
+            float done = (float)(p.Elapsed / p.Length);
+            if (_progress != null) _progress.sizeDelta = new Vector2(720 * done, 8);
+            if (_ring != null && MathF.Abs(_ring.fillAmount - (1 - done)) > 0.002f) _ring.fillAmount = 1 - done;
+        }
         _bounce.localScale = Vector3.One * (1f + 0.02f * MathF.Sin((float)t * 3f));
         for (int i = 0; i < _pieces.Count; i++)
         {

@@ -111,12 +111,12 @@ internal sealed class LoginDialog : StandInDialog
     {
         const float h = 560;
         var panel = Panel(root, h, Title, "ui/panel_header");
-        var avatar = StandInUi.Rect("Avatar", panel, 140, 140, 0, 110);
+        var avatar = StandInUi.Rect("Avatar", panel, 140, 140, 0, 126);
         StandInUi.Image(avatar, StandInUi.Art("social/avatar_1", "mascot/mascot_idle_0"), Color.white).preserveAspect = true;
         var frame = StandInUi.Art("social/avatar_frame");
         if (frame != null) StandInUi.Image(StandInUi.Rect("Frame", avatar, 158, 158), frame);
-        StandInUi.Label(StandInUi.Rect("Nickname", panel, 480, 50, 0, 12), _identity.Nickname, 34, StandInUi.Ink, bold: true);
-        StandInUi.Label(StandInUi.Rect("Asks", panel, 480, 80, 0, -60), "Wuffalo 申请获得你的公开信息\n（昵称、头像等）", 25, StandInUi.Grey, wrap: true);
+        StandInUi.Label(StandInUi.Rect("Nickname", panel, 480, 50, 0, 4), _identity.Nickname, 34, StandInUi.Ink, bold: true);
+        StandInUi.Label(StandInUi.Rect("Asks", panel, 480, 80, 0, -64), "Wuffalo 申请获得你的公开信息\n（昵称、头像等）", 25, StandInUi.Grey, wrap: true);
         Buttons(panel, h, "取消", "登录", null);
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Wuffalo.Desktop.Demo;
 using Wuffalo.Engine;
 using Wuffalo.Engine.Host;
 using Wuffalo.Engine.RaylibBackend;
@@ -58,7 +57,7 @@ public sealed class DesktopHost
         {
             LoadStartScene();
             sdkServer.StartSdk();
-            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
+            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win, _options.Seed ?? 0);
             if (_options.ShowStandIn != null) StandInDemo.Attach(_options.ShowStandIn);
             RunFrames(backend, audio);
         }
@@ -73,9 +72,6 @@ public sealed class DesktopHost
     private static void LoadStartScene()
     {
         GameEntry.RegisterScenes();
-        if (SceneManager.sceneCountInBuildSettings == 0) SceneManager.RegisterScene(DemoScene.SceneName, DemoScene.Build);
-        // Until the game scene exists, the demo stands in for it, so the bootstrap has a scene to hand over to.
-        if (!SceneManager.HasScene(HotUpdate.GameSceneName)) SceneManager.RegisterScene(HotUpdate.GameSceneName, DemoScene.Build);
         Runtime.LoadSceneNow(SceneManager.GetSceneNameByBuildIndex(0));
     }
 

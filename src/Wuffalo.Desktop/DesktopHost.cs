@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Wuffalo.Engine;
+using Wuffalo.Engine.Host;
 using Wuffalo.Engine.RaylibBackend;
 
 namespace Wuffalo.Desktop;
@@ -46,6 +47,9 @@ public sealed class DesktopHost
 #endif
         };
         Runtime.Initialize(backend, runtime);
+        // the phone's SDKs: scripted by the data folder's settings file; their clock is real time unless the steps are fixed
+        StandInClock.RealTime = !_options.FixedStep;
+        StandIns.InstallFromDataFolder();
         backend.FirstFramePresented += ReportFirstFrame;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; backend.RequestQuit(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; backend.RequestQuit(); });
@@ -54,6 +58,7 @@ public sealed class DesktopHost
             LoadStartScene();
             sdkServer.StartSdk();
             if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win, _options.Seed ?? 0);
+            if (_options.ShowStandIn != null) StandInDemo.Attach(_options.ShowStandIn);
             if (_options.SdkUi.Count > 0) DesktopSdkPreview.Attach(_options.SdkUi);
             RunFrames(backend, audio);
         }

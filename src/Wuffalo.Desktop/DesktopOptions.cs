@@ -6,7 +6,7 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--server URL | --offline] [--sdk-ui LIST]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--server URL | --offline] [--show-standin KIND] [--sdk-ui LIST]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
@@ -17,6 +17,8 @@ public sealed class DesktopOptions
         "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)\n" +
         "  --server URL      use the SDK server at URL instead of starting the local one in-process\n" +
         "  --offline         no SDK server: the packaged SDK configuration only\n" +
+        "  --show-standin KIND  a moment after start, show a phone stand-in's screen: rewarded, interstitial, splash, banner, native, permission or login\n" +
+
         "  --sdk-ui LIST     developer: shows the SDK's shared UI over the game, a comma list of prompt, toast, topbar, notice";
 
     public string? DataDirectory { get; private set; }
@@ -31,6 +33,7 @@ public sealed class DesktopOptions
     /// <summary>The SDK server to use; none starts the local one in-process (unless <see cref="Offline"/>).</summary>
     public string? Server { get; private set; }
     public bool Offline { get; private set; }
+    public string? ShowStandIn { get; private set; }
     /// <summary>The SDK pieces `--sdk-ui` asks to show, in order; empty without it.</summary>
     public IReadOnlyList<string> SdkUi { get; private set; } = Array.Empty<string>();
 
@@ -53,7 +56,7 @@ public sealed class DesktopOptions
             if (arg == "--win") { options.Win = true; continue; }
             if (arg == "--fixed-step") { options.FixedStep = true; continue; }
             if (arg == "--offline") { options.Offline = true; continue; }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--server" or "--sdk-ui"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--server" or "--show-standin" or "--sdk-ui"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -105,6 +108,14 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Level = level;
+                    break;
+                case "--show-standin":
+                    if (Array.IndexOf(StandInDemo.Kinds, value) < 0)
+                    {
+                        error = $"--show-standin needs one of {string.Join(", ", StandInDemo.Kinds)}, not '{value}'";
+                        return false;
+                    }
+                    options.ShowStandIn = value;
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -310,7 +310,7 @@ public class RuntimeRulesTests : EngineTest
         Host.Seconds(0.2f);
         Assert.Empty(Host2.Calls);
         Host.Seconds(0.2f);
-        Assert.Equal(new[] { "RequestPhoneState" }, Host2.Calls);
+        Assert.Equal(new[] { "requestPhoneState" }, Host2.Calls);
         Assert.Equal(new[] { RuntimeData.ACCESS_FINE_LOCATION, RuntimeData.WRITE_EXTERNAL_STORAGE }, RuntimeData.NeedGetPermission);
         Assert.Equal(0, called);                                      // the chain waits for the host's answer
     }

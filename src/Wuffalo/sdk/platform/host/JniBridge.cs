@@ -12,17 +12,17 @@ public static class JniBridge
     /// <summary>The host asks for its own set of permissions.</summary>
     public static void RequestPermission() => Call(h => h.ReqPermission());
 
-    public static void RequestPhoneState() => Call(h => h.RequestPhoneState());
+    public static void RequestPhoneState() => Call(h => h.requestPhoneState());
 
-    public static void RequestPosition() => Call(h => h.RequestPosition());
+    public static void RequestPosition() => Call(h => h.reqeustPosition());
 
-    public static void RequestWrite() => Call(h => h.RequestWrite());
+    public static void RequestWrite() => Call(h => h.reqeustWrite());
 
     /// <summary>Whether the app with that package name is installed; false for none or a failing host.</summary>
     public static bool checkInstalled(string? packageName)
     {
         if (string.IsNullOrEmpty(packageName)) return false;
-        try { return AndroidHost.Current.CheckInstalled(packageName); }
+        try { return AndroidHost.Current.checkInstalled(packageName); }
         catch (Exception e)
         {
             CommFun.LogErr("JniBridge.checkInstalled: " + e.Message);

@@ -1,3 +1,5 @@
+using varnok.kit;
+
 /// <summary>
 /// The revive dialog: five more moves (after a rewarded video), or leave the level for the start screen. Closed
 /// without a choice (the back key) it gives up, so the level is never left waiting on a dialog that is gone.
@@ -23,7 +25,7 @@ public class CanvasDead : MonoBehaviour
 
     public void Revive()
     {
-        SDKManager.ShowRewardVideo(10001, ok =>
+        SDKManager.ShowRewardVideo((int)AD_FROM.GAME_ADD_STEP, ok =>
         {
             if (!ok || _chosen || this == null) return;
             _chosen = true;

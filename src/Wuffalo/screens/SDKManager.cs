@@ -1,8 +1,9 @@
 using varnok.kit;
 
 /// <summary>
-/// The game's door into the SDK layer. Until the SDK layer joins the game, every flow answers at once: the
-/// level reward grants nothing, the reward red packet opens nothing, and a rewarded video counts as watched.
+/// The game's door into the SDK layer. Rewarded videos go through the SDK's ad manager. Until the rest of the SDK
+/// layer joins the game, the other flows answer at once: the level reward grants nothing and the reward red packet
+/// opens nothing.
 /// </summary>
 public static class SDKManager
 {
@@ -21,8 +22,19 @@ public static class SDKManager
         onHide?.Invoke();
     }
 
-    /// <summary>A rewarded video of a placement; the callback hears whether it was watched to its end.</summary>
-    public static void ShowRewardVideo(int from, Action<bool>? callback) => callback?.Invoke(true);
+    /// <summary>A rewarded video of a placement (an <see cref="AD_FROM"/> number); the callback hears whether the player earned the reward.</summary>
+    public static void ShowRewardVideo(int from, Action<bool>? callback) => ShowRewardVideo(null, (AD_FROM)from, callback);
+
+    /// <summary>
+    /// A rewarded video through the SDK's ad manager, which answers at most once. Without an ad manager (the SDK has
+    /// not started: the simulator, tests of the board) the video counts as watched at once.
+    /// </summary>
+    public static void ShowRewardVideo(string? id, AD_FROM from, Action<bool>? callback)
+    {
+        var ads = VarnokSDK.AdsMgr;
+        if (ads == null) callback?.Invoke(true);
+        else ads.ShowRewardVideo(id, from, callback);
+    }
 
     /// <summary>A transient text over the game.</summary>
     public static void Toast(string str) => ToastText.Show(str);

@@ -1,3 +1,5 @@
+using Wuffalo.Engine.Host;
+
 namespace varnok.kit;
 
 /// <summary>
@@ -29,6 +31,21 @@ public class Report
     /// <summary>Reports the event with two fields.</summary>
     public void SubmitEvent(string eventKey, string key1, object? value1, string key2, object? value2) =>
         SubmitEvent(eventKey, new Dictionary<string, string> { [key1] = TextOf(value1), [key2] = TextOf(value2) });
+
+    /// <summary>Raised for every ad report with its kind, event id, eCPM (0: not given), level and error text.</summary>
+    public event Action<AD_TYPE, string, int, string?, string?>? SubmittedAd;
+
+    /// <summary>Reports an ad event ("rv_ad_load", "rv_ad_show"...) of a kind of ad; the statistics request joins it with the telemetry service.</summary>
+    public void SubmitAD(AD_TYPE type, string eventId, int ecpm = 0, string? ecpmLv = null, string? errMsg = null) =>
+        SubmittedAd?.Invoke(type, eventId, ecpm, ecpmLv, errMsg);
+
+    /// <summary>One named action ("START_APP", "AD_PURCHASE") to the GDT attribution SDK, only with privacy consent (or none needed).</summary>
+    public static void ReportGDTAction(string eventName)
+    {
+        if (!VarnokSDK.IsPolicyGrant()) return;
+        CommFun.Log("ReportGDTAction " + eventName);
+        GdtSdk.Current.LogAction(eventName);
+    }
 
     private static string TextOf(object? value) => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
 }

@@ -13,13 +13,13 @@ namespace varnok.kit;
 /// </summary>
 public static class ParamMaker
 {
-    /// <summary>The ad network's name ("GDT" or "GroMore") once the ad manager knows it; none without one.</summary>
-    public static string? AdType;
+    /// <summary>The ad network's name ("GDT" or "GroMore"), read from the ad manager on every use; none without one.</summary>
+    public static string? AdType => VarnokSDK.AdsMgr?.Type.ToString();
 
     /// <summary>The advertising id the ad mediation SDK reported; sent only with privacy consent.</summary>
     public static string? Oaid;
 
-    static ParamMaker() => Runtime.Resetting += () => { AdType = null; Oaid = null; };
+    static ParamMaker() => Runtime.Resetting += () => Oaid = null;
 
     // ---- operations on the SDK's state ----
 

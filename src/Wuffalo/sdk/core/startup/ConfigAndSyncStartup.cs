@@ -6,9 +6,9 @@ namespace varnok.kit;
 /// <summary>
 /// The part of the SDK start-up that runs today, until the whole start-up sequence (consent, entering the player,
 /// handing control to the game) calls it or takes its place: it makes the configuration fetcher, the user-data
-/// sync, the server command channel, the wallet and the reporter, fills the packaged and cached configuration,
+/// sync, the server command channel, the wallet, the reporter and the ad manager, fills the packaged and cached configuration,
 /// and, with a server, points the SDK at it, pulls the user data (once privacy consent is given) and requests the
-/// configuration with the 3.3 s time-out. Without a server only the packaged configuration is used and nothing is sent. The game plays on
+/// configuration with the 3.3 s time-out, and starts the ads. Without a server only the packaged configuration is used and nothing is sent. The game plays on
 /// whatever the server does: a refusal, a dead host or a slow answer leave the packaged and cached values.
 /// </summary>
 public static class ConfigAndSyncStartup
@@ -29,6 +29,20 @@ public static class ConfigAndSyncStartup
             VarnokSDK.InitStepData();
         }
         VarnokSDK.StartTimeStamp = DataTimeHelper.getTimestamp();
+        StartAds();
+    }
+
+    /// <summary>
+    /// Ads as the end of the start-up starts them: the network once the real-name rule allows, the splash for a
+    /// returning player, and the preloads unless the configuration keeps them for the game ("IsInGamePreloadAD").
+    /// </summary>
+    public static void StartAds()
+    {
+        var ads = VarnokSDK.AdsMgr;
+        if (ads == null) return;
+        ads.Init();
+        if (!VarnokSDK.IsNewUser) ads.Splash.Init();
+        if (!(VarnokSDK.Config?.IsInGamePreloadAD ?? false)) ads.preLoadAds();
     }
 
     /// <summary>Makes the modules and fills the configuration's layers (only the packaged one offline), sending nothing.</summary>
@@ -40,6 +54,7 @@ public static class ConfigAndSyncStartup
         VarnokSDK.report ??= new Report();
         VarnokSDK._safeCtrl ??= new SafeCtrl();
         VarnokSDK._redBag ??= new RedBag();
+        VarnokSDK._adsMgr ??= new Ad();
         var fetcher = VarnokSDK._acquireConfig = new AcquireConfig();
         VarnokSDK.Config = fetcher.Config;
         VarnokSDK._syncData = new SyncData();

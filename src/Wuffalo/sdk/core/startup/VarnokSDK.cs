@@ -11,7 +11,7 @@ namespace varnok.kit;
 /// configuration load with its 3.3 s time-out and the user-data pull (<see cref="ConfigAndSyncStartup"/>); the
 /// start-up sequence with consent and entering the player joins it with the SDK core.
 /// </summary>
-public class VarnokSDK : MonoBehaviour
+public partial class VarnokSDK : MonoBehaviour
 {
     static VarnokSDK() => Runtime.Resetting += () =>
     {
@@ -28,6 +28,7 @@ public class VarnokSDK : MonoBehaviour
         _syncData = null;
         _safeCtrl = null;
         _redBag = null;
+        _adsMgr = null;
         RootNoScale = null;
         _isNewUser = true;
         IsInit = false;

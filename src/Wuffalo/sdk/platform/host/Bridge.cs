@@ -38,6 +38,12 @@ public static class Bridge
         }
     }
 
+    /// <summary>Starts the mediation SDK through the host.</summary>
+    public static void InitGromore(string appId, string gyId) => JniBridge.initGromoreSDK(appId, gyId);
+
+    /// <summary>Starts the mediation SDK's attribution through the host.</summary>
+    public static void InitGromoreGY(string gyId) => JniBridge.initGromoreGY(gyId);
+
     /// <summary>Runs the pending callback once and clears it.</summary>
     public static void RunPending()
     {

@@ -43,3 +43,9 @@ shot sdk-prompt ""     --seed 3 --level 12 --sdk-ui prompt --frames 200
 shot sdk-toast ""      --seed 3 --level 12 --sdk-ui toast --frames 200
 shot sdk-topbar '{"VK_RED_BALANCE":{"i":5830}}' --seed 3 --level 12 --sdk-ui topbar --frames 200
 shot sdk-notice ""     --seed 3 --level 12 --sdk-ui notice --frames 200
+level30='{"S_USER_LV":{"i":30}}'
+returning='{"VK_NEW_USER":{"i":1772330000}}'
+shot ad-video-loading "$level30" --seed 3 --level 12 --sdk-ui video --frames 200
+shot ad-video "$level30"         --seed 3 --level 12 --sdk-ui video --frames 500
+shot ad-video-reward "$level30"  --seed 3 --level 12 --sdk-ui video --frames 1350
+shot ad-banner "$returning"      --seed 3 --level 12 --sdk-ui banner,prompt --frames 300

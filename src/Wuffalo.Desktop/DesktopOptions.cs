@@ -19,7 +19,8 @@ public sealed class DesktopOptions
         "  --offline         no SDK server: the packaged SDK configuration only\n" +
         "  --show-standin KIND  a moment after start, show a phone stand-in's screen: rewarded, interstitial, splash, banner, native, permission or login\n" +
 
-        "  --sdk-ui LIST     developer: shows the SDK's shared UI over the game, a comma list of prompt, toast, topbar, notice";
+        "  --sdk-ui LIST     developer: shows the SDK's shared UI over the game, a comma list of prompt, toast, topbar, notice,\n" +
+        "                    banner (panels show the short native ad below them), video (the hammer bought by a video)";
 
     public string? DataDirectory { get; private set; }
     public int? Frames { get; private set; }
@@ -38,7 +39,7 @@ public sealed class DesktopOptions
     public IReadOnlyList<string> SdkUi { get; private set; } = Array.Empty<string>();
 
     /// <summary>The pieces `--sdk-ui` knows.</summary>
-    public static readonly string[] SdkUiPieces = { "prompt", "toast", "topbar", "notice" };
+    public static readonly string[] SdkUiPieces = { "prompt", "toast", "topbar", "notice", "banner", "video" };
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)

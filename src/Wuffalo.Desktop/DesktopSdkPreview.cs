@@ -6,7 +6,10 @@ namespace Wuffalo.Desktop;
 /// <summary>
 /// The desktop app's `--sdk-ui`: once the game scene is up it loads the SDK's texts and UI bundle and shows the
 /// asked pieces over the game: the prompt dialog (a withdrawal prompt with its tips line, both buttons and the
-/// close icon), a toast, the wallet's top bar (with the stored balance) and the notice panel, with sample texts.
+/// close icon), a toast, the wallet's top bar (with the stored balance) and the notice panel, with sample texts;
+/// "banner" switches on the native ad slots in the configuration's manual layer, so that the panels after it show
+/// the short native ad below them (for a returning player), and "video" presses the HUD's hammer with none in stock
+/// as a tap does, which asks for a rewarded video.
 /// </summary>
 public sealed class DesktopSdkPreview : MonoBehaviour
 {
@@ -62,6 +65,25 @@ public sealed class DesktopSdkPreview : MonoBehaviour
                     ((RectTransform)bar.transform).anchoredPosition = new Vector2(0, -272);
                 }
                 else Debug.LogError("--sdk-ui topbar: no template at " + TopBar.TemplatePath);
+                break;
+            case "banner":
+                VarnokSDK.Config ??= new ConfigData();
+                VarnokSDK.Config.ManuallySetConf("IsOpenNativeAds", 1);
+                VarnokSDK.Config.ManuallySetConf("AndNativeAdID", "demo-native,demo-short-native");
+                VarnokSDK.AdsMgr?.NativeAd.Init();
+                break;
+            case "video":
+                var hammer = EngineObject.FindObjectsOfType<skillButton>().FirstOrDefault(b => b.itemType == ITEM_TYPE.ITEM_CHUIZI);
+                if (hammer == null)
+                {
+                    Debug.LogError("--sdk-ui video: no hammer button on the HUD");
+                    break;
+                }
+                LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), true);
+                LocalData.SetInt(skillButton.StockKey(ITEM_TYPE.ITEM_CHUIZI), 0);
+                hammer.checkLock();
+                hammer.itemNums = 0;
+                hammer.OnPress();
                 break;
             case "notice":
                 VarnokSDK.Config ??= new ConfigData();

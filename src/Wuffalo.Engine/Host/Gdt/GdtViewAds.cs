@@ -45,6 +45,9 @@ public sealed class GdtNativeView : HostView, IGdtNativeView
     private AdScenario Scenario => _loader.Scenario;
     private IGdtNativeListener L => _loader.Listener;
 
+    /// <summary>The start of a banner view's name.</summary>
+    internal const string BannerPrefix = "Banner:";
+
     public bool IsVideoAd => Scenario.VideoAd[_load];
     public HostView View => this;
     public int GetECPM() => Scenario.Ecpm[_load];
@@ -113,7 +116,9 @@ public sealed class GdtNativeView : HostView, IGdtNativeView
 
     internal override GameObject Build(Transform layer, bool wrapContent)
     {
-        var card = wrapContent ? StandInUi.Rect(Name, layer, 680, 300, 0, 290, new Vector2(0.5f, 0f)) : StandInUi.Fill(Name, layer);
+        // above the banner strip when one is up, else near the bottom edge, clear of a centred dialog's buttons
+        float y = StandInScreen.HasView(BannerPrefix) ? 290 : 175;
+        var card = wrapContent ? StandInUi.Rect(Name, layer, 680, 300, 0, y, new Vector2(0.5f, 0f)) : StandInUi.Fill(Name, layer);
         StandInUi.Image(card, StandInUi.Art("ui/panel_card", "ui/panel_inner"), Color.white, raycast: true);
         var button = card.gameObject.AddComponent<Button>();
         button.transition = Selectable.Transition.None;
@@ -197,7 +202,7 @@ public sealed class GdtBannerAd : SimulatedAd, IGdtBannerAd
         private readonly GdtBannerAd _ad;
         private GameObject? _content;
 
-        public BannerView(GdtBannerAd ad) : base("Banner:" + ad.PlacementId) => _ad = ad;
+        public BannerView(GdtBannerAd ad) : base(GdtNativeView.BannerPrefix + ad.PlacementId) => _ad = ad;
 
         internal override void OnShown() => _ad.Expose();
 

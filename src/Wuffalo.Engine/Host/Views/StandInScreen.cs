@@ -83,6 +83,16 @@ internal static class StandInScreen
         view.OnShown();
     }
 
+    /// <summary>Whether a host view whose name starts with <paramref name="prefix"/> is on the screen.</summary>
+    internal static bool HasView(string prefix)
+    {
+        var views = s_screen.Views;
+        if (views == null) return false;
+        foreach (var child in views.Children)
+            if (child != null && child.name.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     public static void Unmount(HostView view)
     {
         var root = view.Root;

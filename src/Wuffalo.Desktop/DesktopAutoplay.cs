@@ -87,11 +87,11 @@ public sealed class DesktopAutoplay : MonoBehaviour
     /// <summary>Presses the next unlocked booster button with stock (in turn); the strip shows for a moment before the touch.</summary>
     private bool PressBooster(GameControll board)
     {
-        var buttons = FindObjectsOfType<skillButton>().Where(b => b.isUnlocked && b.itemNums > 0).OrderBy(b => b.itemType).ToList();
+        var buttons = FindObjectsOfType<skillButton>().Where(b => b.IsUnlocked && b.itemNums > 0).OrderBy(b => b.itemType).ToList();
         _moves++;
         if (buttons.Count == 0) return false;
         var button = buttons[_nextBooster++ % buttons.Count];
-        button.OnPress();
+        button.skillClick();
         if (!board.isUserSkill) return false;
         _armed = button;
         _pause = 1.2f;

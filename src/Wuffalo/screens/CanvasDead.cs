@@ -23,7 +23,7 @@ public class CanvasDead : MonoBehaviour
 
     public void Revive()
     {
-        SDKManager.ShowRewardVideo(10001, ok =>
+        SDKManager.ShowRewardVideo("", 10001, ok =>
         {
             if (!ok || _chosen || this == null) return;
             _chosen = true;

@@ -2,10 +2,18 @@ using varnok.kit;
 
 /// <summary>
 /// The game's door into the SDK layer. Until the SDK layer joins the game, every flow answers at once: the
-/// level reward grants nothing, the reward red packet opens nothing, and a rewarded video counts as watched.
+/// level reward grants nothing, the reward red packet and the feature panels open nothing, a rewarded video
+/// counts as watched and a reward fly-in lands at once.
 /// </summary>
 public static class SDKManager
 {
+    /// <summary>What plays a rewarded video until the ad manager does: the player earns the reward at once.</summary>
+    public static Action<string, int, Action<bool>?> VideoPlayer = WatchedAtOnce;
+
+    static SDKManager() => Runtime.Resetting += () => VideoPlayer = WatchedAtOnce;
+
+    private static void WatchedAtOnce(string id, int from, Action<bool>? callback) => callback?.Invoke(true);
+
     /// <summary>The SDK's level-up for the frontier level.</summary>
     public static void LevelUp(int level) => VarnokSDK.report?.SubmitEvent("LV_UP", "level", level);
 
@@ -21,9 +29,36 @@ public static class SDKManager
         onHide?.Invoke();
     }
 
-    /// <summary>A rewarded video of a placement; the callback hears whether it was watched to its end.</summary>
-    public static void ShowRewardVideo(int from, Action<bool>? callback) => callback?.Invoke(true);
+    /// <summary>A rewarded video of a placement (<paramref name="id"/> may be empty); the callback hears whether the player earned the reward.</summary>
+    public static void ShowRewardVideo(string id, int from, Action<bool>? callback) => VideoPlayer(id, from, callback);
 
     /// <summary>A transient text over the game.</summary>
     public static void Toast(string str) => ToastText.Show(str);
+
+    /// <summary>The sign-in panel, when sign-in is on.</summary>
+    public static void OpenSignView() { }
+
+    /// <summary>The roulette, when it is on.</summary>
+    public static void OpenRouletteView() { }
+
+    /// <summary>The hourly flash withdrawal, when it is on.</summary>
+    public static void OpenHourlyKillView() { }
+
+    /// <summary>The apprentice panel (in score mode the scan-code panel), when it is on.</summary>
+    public static void OpenApprenticeView() { }
+
+    /// <summary>The level-pass withdrawal, when it is on.</summary>
+    public static void OpenGuogKillView() { }
+
+    /// <summary>Whether a newer version of the app is out.</summary>
+    public static bool IsHaveNewVersion() => false;
+
+    /// <summary>The wallet's gold counter.</summary>
+    public static int GetGold() => 0;
+
+    /// <summary>The prize fly-in of <paramref name="count"/> awards of a kind toward a world point; <paramref name="callback"/> runs when it lands.</summary>
+    public static void ShowReceivePropAni(int kind, int count, Vector3 target, Action? callback) => callback?.Invoke();
+
+    /// <summary>The currency fly-in of a shop type: its badge with the amount, then the pieces between two world points; <paramref name="callback"/> runs when they land.</summary>
+    public static void ShowMulRedBagAniByShopType(int shopType, int amount, int receiveCount, Vector3 origin, Vector3 target, Action? callback) => callback?.Invoke();
 }

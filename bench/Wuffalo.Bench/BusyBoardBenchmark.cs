@@ -6,7 +6,8 @@ namespace Wuffalo.Bench;
 /// <summary>
 /// A busy frame of the game's own board (headless, fixed 1/30 s step, its draw list built as the window would):
 /// a cascade after a move with its clear bursts and particles, two dozen goal pieces homing on the HUD and a
-/// dozen pieces shaking, all at once.
+/// dozen pieces shaking, all at once. Every iteration reseeds the generator, so it plays the same board and its
+/// median repeats from run to run.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyBoardBenchmark
@@ -32,6 +33,7 @@ public class BusyBoardBenchmark
             EngineObject.DestroyImmediate(board.panelWin.gameObject);
             board.panelWin = null;
         }
+        GameRandom.InitState(11);
         board.StartLevel(12);
         foreach (var banner in EngineObject.FindObjectsOfType<NeedPlane>()) EngineObject.DestroyImmediate(banner.gameObject);
         board.isTarget = true;

@@ -6,7 +6,8 @@ namespace Wuffalo.Bench;
 
 /// <summary>
 /// Frames of the game's own board (the game scene, headless, fixed 1/30 s step): a frame while a cascade
-/// runs (pieces clearing, falling and refilling after a move), and a frame of a board at rest.
+/// runs (pieces clearing, falling and refilling after a move), a frame of a board at rest (without and with the
+/// idle hint's cycle), and a level's start.
 /// </summary>
 [MemoryDiagnoser]
 public class GameBoardBenchmark
@@ -27,6 +28,7 @@ public class GameBoardBenchmark
     {
         var board = _sim.Board;
         if (board.panelWin != null) UnityLikeClose(board);
+        GameRandom.InitState(7);
         board.StartLevel(12);
         foreach (var banner in EngineObject.FindObjectsOfType<NeedPlane>()) EngineObject.DestroyImmediate(banner.gameObject);
         board.isTarget = true;
@@ -67,6 +69,45 @@ public class GameBoardBenchmark
     {
         for (int i = 0; i < 60; i++) _sim.Host.Frame();
     }
+
+    /// <summary>The board at rest with the idle hint on its usual timer: the search, the nudges and the finger come and go.</summary>
+    [IterationSetup(Target = nameof(IdleFrameWithHint))]
+    public void SettleBoardWithHint()
+    {
+        var board = _sim.Board;
+        if (board.panelWin != null) UnityLikeClose(board);
+        GameRandom.InitState(7);
+        board.StartLevel(12);
+        foreach (var banner in EngineObject.FindObjectsOfType<NeedPlane>()) EngineObject.DestroyImmediate(banner.gameObject);
+        board.isShowGUIde();
+        board.tipTime = board.tipTimeLoop = 3f;
+        _sim.Host.RunUntil(GameControll.AllCountersAtRest, 2000);
+        // Past the first hint, so that the frames measured hold whole cycles and no first-time costs.
+        _sim.Host.Frames(HintCycleFrames);
+        if (board.moveStep <= 0 || board.isOver) throw new InvalidOperationException("the board does not wait for a move");
+    }
+
+    [Benchmark(OperationsPerInvoke = HintCycleFrames)]
+    public void IdleFrameWithHint()
+    {
+        for (int i = 0; i < HintCycleFrames; i++) _sim.Host.Frame();
+    }
+
+    /// <summary>Two hint cycles of the 1/30 s step.</summary>
+    private const int HintCycleFrames = 360;
+
+    /// <summary>A level's start (board, tiles, goals, banner) on a runtime whose pools are warm from earlier starts.</summary>
+    [IterationSetup(Target = nameof(LevelStart))]
+    public void BeforeLevelStart()
+    {
+        var board = _sim.Board;
+        if (board.panelWin != null) UnityLikeClose(board);
+        GameRandom.InitState(7);
+        _sim.Host.Frames(3);
+    }
+
+    [Benchmark]
+    public void LevelStart() => _sim.Board.StartLevel(30);
 
     [GlobalCleanup]
     public void Cleanup() => _sim.Dispose();

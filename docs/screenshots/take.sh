@@ -32,3 +32,14 @@ shot win ""            --seed 3 --level 12 --win --frames 900
 shot boosters "$boosters" --seed 5 --level 12 --autoplay --frames 770
 shot river ""          --seed 5 --level 56 --autoplay --frames 420
 shot level1000 ""      --seed 3 --level 1000 --frames 200
+shot standin-rewarded ""     --seed 3 --frames 420 --show-standin rewarded
+shot standin-interstitial "" --seed 3 --frames 200 --show-standin interstitial
+shot standin-splash ""       --seed 3 --frames 150 --show-standin splash
+shot standin-banner ""       --seed 3 --frames 200 --show-standin banner
+shot standin-native ""       --seed 3 --frames 200 --show-standin native
+shot standin-permission ""   --seed 3 --frames 100 --show-standin permission
+shot standin-login ""        --seed 3 --frames 100 --show-standin login
+shot sdk-prompt ""     --seed 3 --level 12 --sdk-ui prompt --frames 200
+shot sdk-toast ""      --seed 3 --level 12 --sdk-ui toast --frames 200
+shot sdk-topbar '{"VK_RED_BALANCE":{"i":5830}}' --seed 3 --level 12 --sdk-ui topbar --frames 200
+shot sdk-notice ""     --seed 3 --level 12 --sdk-ui notice --frames 200

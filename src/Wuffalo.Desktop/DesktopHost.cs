@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Wuffalo.Desktop.Demo;
 using Wuffalo.Engine;
+using Wuffalo.Engine.Host;
 using Wuffalo.Engine.RaylibBackend;
 
 namespace Wuffalo.Desktop;
@@ -30,6 +30,9 @@ public sealed class DesktopHost
             return NoDisplayExitCode;
         }
         TextMetrics.Current = new TrueTypeTextMetrics();
+        var dataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
+        // the local server starts while the window opens
+        using var sdkServer = new DesktopSdkServer(_options, dataDirectory);
         using var backend = new RaylibBackend();
         if (!backend.Open()) return NoDisplayExitCode;
         using var audio = RaylibAudioDevice.Open();
@@ -37,20 +40,26 @@ public sealed class DesktopHost
 
         var runtime = new RuntimeOptions
         {
-            DataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory(),
+            DataDirectory = dataDirectory,
             RandomSeed = _options.Seed,
 #if DEBUG
             DebugBuild = true,
 #endif
         };
         Runtime.Initialize(backend, runtime);
+        // the phone's SDKs: scripted by the data folder's settings file; their clock is real time unless the steps are fixed
+        StandInClock.RealTime = !_options.FixedStep;
+        StandIns.InstallFromDataFolder();
         backend.FirstFramePresented += ReportFirstFrame;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; backend.RequestQuit(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; backend.RequestQuit(); });
         try
         {
             LoadStartScene();
-            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win);
+            sdkServer.StartSdk();
+            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win, _options.Seed ?? 0);
+            if (_options.ShowStandIn != null) StandInDemo.Attach(_options.ShowStandIn);
+            if (_options.SdkUi.Count > 0) DesktopSdkPreview.Attach(_options.SdkUi);
             RunFrames(backend, audio);
         }
         finally
@@ -64,9 +73,6 @@ public sealed class DesktopHost
     private static void LoadStartScene()
     {
         GameEntry.RegisterScenes();
-        if (SceneManager.sceneCountInBuildSettings == 0) SceneManager.RegisterScene(DemoScene.SceneName, DemoScene.Build);
-        // Until the game scene exists, the demo stands in for it, so the bootstrap has a scene to hand over to.
-        if (!SceneManager.HasScene(HotUpdate.GameSceneName)) SceneManager.RegisterScene(HotUpdate.GameSceneName, DemoScene.Build);
         Runtime.LoadSceneNow(SceneManager.GetSceneNameByBuildIndex(0));
     }
 

@@ -6,7 +6,7 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--server URL | --offline] [--show-standin KIND] [--sdk-ui LIST]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
@@ -14,7 +14,12 @@ public sealed class DesktopOptions
         "  --level N         start level N as soon as the game is up (skips the start screen)\n" +
         "  --autoplay        a simple bot plays the levels (for looking at the game without a mouse)\n" +
         "  --win             the level's goals are met as soon as play starts: the bonus moves and the win panel follow\n" +
-        "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)";
+        "  --fixed-step      every frame advances the game by 1/60 s, however long it takes (with --seed a run repeats exactly)\n" +
+        "  --server URL      use the SDK server at URL instead of starting the local one in-process\n" +
+        "  --offline         no SDK server: the packaged SDK configuration only\n" +
+        "  --show-standin KIND  a moment after start, show a phone stand-in's screen: rewarded, interstitial, splash, banner, native, permission or login\n" +
+
+        "  --sdk-ui LIST     developer: shows the SDK's shared UI over the game, a comma list of prompt, toast, topbar, notice";
 
     public string? DataDirectory { get; private set; }
     public int? Frames { get; private set; }
@@ -25,6 +30,15 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     public bool Win { get; private set; }
     public bool FixedStep { get; private set; }
+    /// <summary>The SDK server to use; none starts the local one in-process (unless <see cref="Offline"/>).</summary>
+    public string? Server { get; private set; }
+    public bool Offline { get; private set; }
+    public string? ShowStandIn { get; private set; }
+    /// <summary>The SDK pieces `--sdk-ui` asks to show, in order; empty without it.</summary>
+    public IReadOnlyList<string> SdkUi { get; private set; } = Array.Empty<string>();
+
+    /// <summary>The pieces `--sdk-ui` knows.</summary>
+    public static readonly string[] SdkUiPieces = { "prompt", "toast", "topbar", "notice" };
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -41,7 +55,8 @@ public sealed class DesktopOptions
             if (arg == "--autoplay") { options.Autoplay = true; continue; }
             if (arg == "--win") { options.Win = true; continue; }
             if (arg == "--fixed-step") { options.FixedStep = true; continue; }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level"))
+            if (arg == "--offline") { options.Offline = true; continue; }
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--server" or "--show-standin" or "--sdk-ui"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -54,6 +69,24 @@ public sealed class DesktopOptions
             }
             switch (arg)
             {
+                case "--sdk-ui":
+                    var pieces = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    var unknown = pieces.FirstOrDefault(p => !SdkUiPieces.Contains(p));
+                    if (unknown != null || pieces.Length == 0)
+                    {
+                        error = $"--sdk-ui takes a comma list of {string.Join(", ", SdkUiPieces)}, not '{value}'";
+                        return false;
+                    }
+                    options.SdkUi = pieces;
+                    break;
+                case "--server":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))
+                    {
+                        error = $"--server needs an http or https URL, not '{value}'";
+                        return false;
+                    }
+                    options.Server = value.TrimEnd('/');
+                    break;
                 case "--data-dir":
                     options.DataDirectory = Path.GetFullPath(value);
                     break;
@@ -76,6 +109,14 @@ public sealed class DesktopOptions
                     }
                     options.Level = level;
                     break;
+                case "--show-standin":
+                    if (Array.IndexOf(StandInDemo.Kinds, value) < 0)
+                    {
+                        error = $"--show-standin needs one of {string.Join(", ", StandInDemo.Kinds)}, not '{value}'";
+                        return false;
+                    }
+                    options.ShowStandIn = value;
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                     {
@@ -85,6 +126,11 @@ public sealed class DesktopOptions
                     options.Seed = seed;
                     break;
             }
+        }
+        if (options.Offline && options.Server != null)
+        {
+            error = "--server and --offline exclude each other";
+            return false;
         }
         return true;
     }

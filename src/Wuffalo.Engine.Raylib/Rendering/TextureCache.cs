@@ -8,29 +8,38 @@ namespace Wuffalo.Engine.RaylibBackend;
 /// GPU copies of the engine's textures. A texture is uploaded when first drawn and again whenever its
 /// <see cref="Texture2D.Version"/> changes; pixels are premultiplied by alpha on the way (the renderer blends
 /// premultiplied, so filtered edges carry no dark fringe) and mipmapped for smooth downscaling. An upload is
-/// freed when its texture is destroyed, or when the texture was dropped without being destroyed.
+/// freed when its texture is destroyed, or when the texture was dropped without being destroyed. An image read
+/// from a file keeps no pixels of its own once uploaded, and its upload is freed when it has not been drawn for
+/// <see cref="IdleFrames"/> frames; drawn again, it is read from its file and uploaded anew.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private sealed class Upload
     {
         public RlTexture Texture;
+        public long LastDrawn;
         public readonly WeakReference<Texture2D> Owner;
         public Upload(Texture2D owner) => Owner = new WeakReference<Texture2D>(owner);
     }
 
     private readonly List<Upload> _uploads = new();
     private readonly List<Texture2D> _released = new();
-    private byte[] _scratch = Array.Empty<byte>();
     private int _framesToSweep = SweepInterval;
+    private long _frame;
     private const int SweepInterval = 600;
+    /// <summary>Frames without a draw after which the upload of an image that can be read again is freed.</summary>
+    public const int IdleFrames = 1800;
 
     public int Count => _uploads.Count;
 
     /// <summary>The GL id to draw the texture with (uploading it first when needed); 0 when it cannot be drawn.</summary>
     public uint Resolve(Texture2D texture)
     {
-        if (texture.BackendHandle is Upload up && texture.BackendVersion == texture.Version) return up.Texture.Id;
+        if (texture.BackendHandle is Upload up && texture.BackendVersion == texture.Version)
+        {
+            up.LastDrawn = _frame;
+            return up.Texture.Id;
+        }
         return UploadNow(texture);
     }
 
@@ -40,13 +49,15 @@ internal sealed unsafe class TextureCache : IDisposable
         int w = texture.width, h = texture.height;
         var rgba = texture.RawRgba;
         if (rgba.Length < w * h * 4) return 0;
-        if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
-        Premultiply(rgba, _scratch, w * h);
-        fixed (byte* p = _scratch)
+        // The premultiplied copy lives outside the managed heap only for the upload.
+        byte* p = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(w * h * 4));
+        try
         {
+            Premultiply(rgba, new Span<byte>(p, w * h * 4), w * h);
             if (up != null && up.Texture.Width == w && up.Texture.Height == h)
             {
                 Raylib.UpdateTexture(up.Texture, p);
+                up.LastDrawn = _frame;
             }
             else
             {
@@ -57,10 +68,14 @@ internal sealed unsafe class TextureCache : IDisposable
                     _uploads.Add(up);
                     texture.BackendHandle = up;
                 }
+                up.LastDrawn = _frame;
                 var image = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 up.Texture = Raylib.LoadTextureFromImage(image);
             }
         }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(p); }
+        // The GL copy is the one drawn: an image read from a file drops its pixels until they are needed again.
+        texture.ReleasePixels();
         texture.BackendVersion = texture.Version; // a failed upload is not retried until the pixels change
         if (up.Texture.Id == 0)
         {
@@ -73,7 +88,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return up.Texture.Id;
     }
 
-    internal static void Premultiply(byte[] src, byte[] dst, int pixels)
+    internal static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst, int pixels)
     {
         for (int i = 0, n = pixels * 4; i < n; i += 4)
         {
@@ -113,13 +128,19 @@ internal sealed unsafe class TextureCache : IDisposable
             }
             _released.Clear();
         }
+        _frame++;
         if (--_framesToSweep > 0) return;
         _framesToSweep = SweepInterval;
         for (int i = _uploads.Count - 1; i >= 0; i--)
         {
-            if (_uploads[i].Owner.TryGetTarget(out _)) continue;
-            Raylib.UnloadTexture(_uploads[i].Texture);
+            var up = _uploads[i];
+            bool alive = up.Owner.TryGetTarget(out var owner);
+            if (alive && (_frame - up.LastDrawn < IdleFrames || !owner!.CanReadPixelsAgain)) continue;
+            Raylib.UnloadTexture(up.Texture);
             _uploads.RemoveAt(i);
+            if (owner == null) continue;
+            owner.BackendHandle = null;
+            owner.BackendVersion = -1;
         }
     }
 

@@ -23,9 +23,18 @@ internal static class AnimationSystem
         {
             if (a.isActiveAndEnabled) a.Tick();
         });
-        s_players.ForEach(static p =>
+        // Most players have ended their clip and wait to be played again: they are passed over on their own flag.
+        int n = s_players.BeginWalk();
+        try
         {
-            if (p.isActiveAndEnabled) p.Tick();
-        });
+            for (int i = 0; i < n; i++)
+            {
+                var p = s_players.At(i);
+                if (p is null || !p.isPlaying || !p.isActiveAndEnabled) continue;
+                try { p.Tick(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+        finally { s_players.EndWalk(); }
     }
 }

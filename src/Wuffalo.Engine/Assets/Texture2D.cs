@@ -9,6 +9,8 @@ public sealed class Texture2D : EngineObject
 {
     private byte[]? _rgba;
     private Func<byte[]?>? _decode;
+    /// <summary>How to read the pixels again from their file while they still match it; null once changed in code.</summary>
+    private Func<byte[]?>? _reread;
 
     public Texture2D(int width, int height) : this(width, height, allocate: true) { }
 
@@ -32,7 +34,7 @@ public sealed class Texture2D : EngineObject
     /// <summary>A texture of a known size whose pixels come from <paramref name="decode"/> when first used; pixels it cannot give are transparent.</summary>
     internal static Texture2D Deferred(int width, int height, Func<byte[]?> decode)
     {
-        var t = new Texture2D(width, height, allocate: false) { _decode = decode };
+        var t = new Texture2D(width, height, allocate: false) { _decode = decode, _reread = decode };
         return t;
     }
 
@@ -69,7 +71,28 @@ public sealed class Texture2D : EngineObject
     /// <summary>The raw pixels, 4 bytes per pixel, top row first.</summary>
     public byte[] RawRgba => Pixels;
 
-    public void Apply() => Version++;
+    /// <summary>Marks the pixels changed (in place or by <see cref="SetPixel"/>): backends upload them again.</summary>
+    public void Apply()
+    {
+        _reread = null;
+        Version++;
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of an image that still matches its file, once a backend holds its upload: they are
+    /// read again only if they are used (an upload that must be rebuilt, a pixel read). False, and the pixels
+    /// stay, for an image made or changed in code.
+    /// </summary>
+    /// <summary>Whether the pixels can be read again from the image's file (they have not been changed in code).</summary>
+    internal bool CanReadPixelsAgain => _reread != null;
+
+    internal bool ReleasePixels()
+    {
+        if (_reread == null) return false;
+        if (_decode == null) _decode = _reread;
+        _rgba = null;
+        return true;
+    }
 
     public Color GetPixel(int x, int y)
     {
@@ -86,6 +109,7 @@ public sealed class Texture2D : EngineObject
         int i = ((height - 1 - y) * width + x) * 4;
         var (r, g, b, a) = c.ToBytes();
         var px = Pixels;
+        _reread = null;
         px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a;
     }
 
@@ -95,6 +119,7 @@ public sealed class Texture2D : EngineObject
         if (rgba.Length != w * h * 4) throw new ArgumentException("pixel buffer does not match the size");
         width = w; height = h; _rgba = rgba;
         _decode = null;
+        _reread = null;
         Version++;
     }
 
@@ -106,7 +131,41 @@ public sealed class Texture2D : EngineObject
         return true;
     }
 
+    [NonSerialized] private Texture2D? _grey;
+    [NonSerialized] private int _greyVersion = -1;
+
+    /// <summary>
+    /// A copy of the image in shades of grey (each pixel's luminance, alpha kept), made when first asked and again
+    /// after the pixels change; its pixels are worked out when it is first drawn.
+    /// </summary>
+    public Texture2D Greyscale()
+    {
+        if (_grey != null && _greyVersion == Version) return _grey;
+        if (_grey != null) Destroy(_grey);
+        var source = this;
+        _grey = Deferred(width, height, () =>
+        {
+            var rgba = (byte[])source.Pixels.Clone();
+            for (int i = 0; i < rgba.Length; i += 4)
+            {
+                byte y = (byte)MathF.Round(Luminance(rgba[i], rgba[i + 1], rgba[i + 2]));
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = y;
+            }
+            return rgba;
+        });
+        _grey.Source = Source + " (grey)";
+        _greyVersion = Version;
+        return _grey;
+    }
+
+    /// <summary>Perceived brightness of a colour (any scale: 0..1 or 0..255).</summary>
+    public static float Luminance(float r, float g, float b) => 0.299f * r + 0.587f * g + 0.114f * b;
+
     public byte[] EncodeToPNG() => ImageCodec.EncodePng(width, height, Pixels);
 
-    internal override void OnDestroyedInternal() => BackendRelease?.Invoke(this);
+    internal override void OnDestroyedInternal()
+    {
+        BackendRelease?.Invoke(this);
+        if (_grey != null) Destroy(_grey);
+    }
 }

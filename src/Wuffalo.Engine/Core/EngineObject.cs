@@ -40,9 +40,10 @@ public abstract class EngineObject
 
     public override bool Equals(object? obj)
     {
-        if (obj is null) return IsDestroyedInternal;
-        if (obj is EngineObject other) return this == other;
-        return false;
+        // Lists and dictionaries call this for every entry: the usual answers come without a type test.
+        if (ReferenceEquals(this, obj)) return true;
+        if (!IsDestroyedInternal) return false;
+        return obj is null || (obj is EngineObject other && other.IsDestroyedInternal);
     }
 
     public override int GetHashCode() => _id;

@@ -14,6 +14,8 @@ public abstract class MonoBehaviour : Behaviour
     internal bool Awoken;
     internal bool Started;
     internal bool EnableCalled;
+    /// <summary>Waiting in the start queue to join the per-frame lists.</summary>
+    internal bool JoinPending;
     internal readonly List<Coroutine> Routines = new(0);
     internal LifecycleHooks Hooks;
 

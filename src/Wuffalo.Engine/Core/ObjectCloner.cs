@@ -112,12 +112,14 @@ internal static class ObjectCloner
 
     internal static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in SerializedFields.For(src.GetType()))
+        var plan = FieldCopyPlan.For(src.GetType());
+        plan.CopyValues(src, dst);
+        foreach (var f in plan.References)
         {
             object? v;
-            try { v = f.GetValue(src); }
+            try { v = f.Get(src); }
             catch { continue; }
-            if (TryConvert(v, f.FieldType, map, 0, out var copy)) f.SetValue(dst, copy);
+            if (TryConvert(v, f.Type, map, 0, out var copy)) f.Set(dst, copy);
         }
     }
 
@@ -152,11 +154,13 @@ internal static class ObjectCloner
         }
         if (v is IDictionary) { result = null; return false; }
         var vt = v.GetType();
-        if (vt.IsDefined(typeof(SerializableAttribute), false) && vt.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null)
+        var plain = FieldCopyPlan.ForPlain(vt);
+        if (plain != null)
         {
             var copy = Activator.CreateInstance(vt, true)!;
-            foreach (var f in SerializedFields.ForPlain(vt))
-                if (TryConvert(f.GetValue(v), f.FieldType, map, depth + 1, out var e)) f.SetValue(copy, e);
+            plain.CopyValues(v, copy);
+            foreach (var f in plain.References)
+                if (TryConvert(f.Get(v), f.Type, map, depth + 1, out var e)) f.Set(copy, e);
             result = copy;
             return true;
         }

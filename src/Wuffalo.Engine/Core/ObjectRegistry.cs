@@ -4,16 +4,18 @@ namespace Wuffalo.Engine;
 internal sealed class ObjectRegistry
 {
     private readonly List<GameObject> _roots = new();
-    private readonly List<MonoBehaviour> _pendingStart = new();
-    private readonly List<MonoBehaviour> _update = new();
-    private readonly List<MonoBehaviour> _lateUpdate = new();
-    private readonly List<MonoBehaviour> _fixedUpdate = new();
-    private readonly List<MonoBehaviour> _onGui = new();
-    private readonly List<MonoBehaviour> _all = new();
+    // Behaviours waiting to join the per-frame lists, in the order they became enabled: new ones (which get
+    // their Start first) and started ones enabled again. Either kind joins at the next start pass, at the end
+    // of the lists, so a pooled object switched on again runs like a new copy: from the next frame, in order.
+    private List<MonoBehaviour> _pendingStart = new();
+    private List<MonoBehaviour> _startScratch = new();
+    private readonly TickList<MonoBehaviour> _update = new();
+    private readonly TickList<MonoBehaviour> _lateUpdate = new();
+    private readonly TickList<MonoBehaviour> _fixedUpdate = new();
+    private readonly TickList<MonoBehaviour> _onGui = new();
+    private readonly TickList<MonoBehaviour> _all = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject Obj, float At)> _delayedDestroy = new();
-    private readonly List<MonoBehaviour> _startScratch = new();
-    private bool _listsDirty;
+    private readonly List<(EngineObject Obj, double At)> _delayedDestroy = new();
 
     /// <summary>Called before each behaviour's OnGUI (the overlay keeps per-behaviour state such as depth).</summary>
     [SurvivesReset("set once by the overlay when the engine loads")]
@@ -61,13 +63,14 @@ internal sealed class ObjectRegistry
         {
             mb.Awoken = true;
             _all.Add(mb);
-            _pendingStart.Add(mb);
+            if (mb.EnabledRaw) QueueJoin(mb);
             Call(mb, static b => b.Awake());
             if (mb.IsDestroyedInternal || !mb.gameObject.activeInHierarchy) return;
         }
         if (mb.EnabledRaw && !mb.EnableCalled)
         {
             mb.EnableCalled = true;
+            QueueJoin(mb);
             Call(mb, static b => b.OnEnable());
         }
     }
@@ -77,8 +80,36 @@ internal sealed class ObjectRegistry
         if (mb.EnableCalled)
         {
             mb.EnableCalled = false;
+            Leave(mb);
             Call(mb, static b => b.OnDisable());
         }
+    }
+
+    private void QueueJoin(MonoBehaviour mb)
+    {
+        if (mb.JoinPending) return;
+        mb.JoinPending = true;
+        _pendingStart.Add(mb);
+    }
+
+    /// <summary>Takes a behaviour off the per-frame lists (it joins again at the start pass after it is enabled).</summary>
+    private void Leave(MonoBehaviour mb)
+    {
+        if (!mb.Started) return;
+        var hooks = mb.Hooks;
+        if (hooks.Update) _update.Remove(mb);
+        if (hooks.LateUpdate) _lateUpdate.Remove(mb);
+        if (hooks.FixedUpdate) _fixedUpdate.Remove(mb);
+        if (hooks.OnGUI) _onGui.Remove(mb);
+    }
+
+    private void Join(MonoBehaviour mb)
+    {
+        var hooks = mb.Hooks;
+        if (hooks.Update) _update.Add(mb);
+        if (hooks.LateUpdate) _lateUpdate.Add(mb);
+        if (hooks.FixedUpdate) _fixedUpdate.Add(mb);
+        if (hooks.OnGUI) _onGui.Add(mb);
     }
 
     public void OnEnabledChanged(Behaviour b)
@@ -132,24 +163,19 @@ internal sealed class ObjectRegistry
         // Starts may create objects whose Start also runs this frame.
         for (int guard = 0; guard < 64 && _pendingStart.Count > 0; guard++)
         {
-            _startScratch.Clear();
-            for (int i = 0; i < _pendingStart.Count; i++)
-            {
-                var mb = _pendingStart[i];
-                if (mb.IsDestroyedInternal || mb.isActiveAndEnabled) _startScratch.Add(mb);
-            }
-            if (_startScratch.Count == 0) break;
-            foreach (var mb in _startScratch) _pendingStart.Remove(mb);
+            (_startScratch, _pendingStart) = (_pendingStart, _startScratch);
             foreach (var mb in _startScratch)
             {
-                if (mb.IsDestroyedInternal) continue;
+                if (!mb.JoinPending) continue;
+                mb.JoinPending = false;
+                // Switched off (or destroyed) since it was queued: it queues again when switched on.
+                if (mb.IsDestroyedInternal || !mb.isActiveAndEnabled) continue;
+                Join(mb);
+                if (mb.Started) continue;
                 mb.Started = true;
-                if (mb.Hooks.Update) _update.Add(mb);
-                if (mb.Hooks.LateUpdate) _lateUpdate.Add(mb);
-                if (mb.Hooks.FixedUpdate) _fixedUpdate.Add(mb);
-                if (mb.Hooks.OnGUI) _onGui.Add(mb);
                 Call(mb, static b => b.Start());
             }
+            _startScratch.Clear();
         }
     }
 
@@ -158,43 +184,47 @@ internal sealed class ObjectRegistry
     public void RunFixedUpdate() => RunList(_fixedUpdate, 2);
     public void RunOnGUI() => RunList(_onGui, 3);
 
-    private void RunList(List<MonoBehaviour> list, int which)
+    private static void RunList(TickList<MonoBehaviour> list, int which)
     {
-        int count = list.Count; // behaviours started during the pass wait for the next frame
-        for (int i = 0; i < count; i++)
+        int count = list.BeginWalk(); // behaviours that join during the pass wait for the next frame
+        try
         {
-            var mb = list[i];
-            if (mb.IsDestroyedInternal) { _listsDirty = true; continue; }
-            if (!mb.EnabledRaw || !mb.gameObject.ActiveInHierarchyCached) continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                switch (which)
+                var mb = list.At(i);
+                if (mb is null || mb.IsDestroyedInternal) continue;
+                if (!mb.EnabledRaw || !mb.gameObject.ActiveInHierarchyCached) continue;
+                try
                 {
-                    case 0: mb.Update(); break;
-                    case 1: mb.LateUpdate(); break;
-                    case 2: mb.FixedUpdate(); break;
-                    default: BeforeOnGUI?.Invoke(mb); mb.OnGUI(); break;
+                    switch (which)
+                    {
+                        case 0: mb.Update(); break;
+                        case 1: mb.LateUpdate(); break;
+                        case 2: mb.FixedUpdate(); break;
+                        default: BeforeOnGUI?.Invoke(mb); mb.OnGUI(); break;
+                    }
                 }
+                catch (Exception e) { Debug.LogException(e); }
             }
-            catch (Exception e) { Debug.LogException(e); }
         }
+        finally { list.EndWalk(); }
     }
 
     public void BroadcastApplicationPause(bool paused)
     {
-        foreach (var mb in _all.ToArray())
+        foreach (var mb in _all.Snapshot())
             if (!mb.IsDestroyedInternal && mb.isActiveAndEnabled) Call(mb, b => b.OnApplicationPause(paused));
     }
 
     public void BroadcastApplicationFocus(bool focused)
     {
-        foreach (var mb in _all.ToArray())
+        foreach (var mb in _all.Snapshot())
             if (!mb.IsDestroyedInternal && mb.isActiveAndEnabled) Call(mb, b => b.OnApplicationFocus(focused));
     }
 
     public void BroadcastApplicationQuit()
     {
-        foreach (var mb in _all.ToArray())
+        foreach (var mb in _all.Snapshot())
             if (!mb.IsDestroyedInternal) Call(mb, static b => b.OnApplicationQuit());
     }
 
@@ -209,7 +239,7 @@ internal sealed class ObjectRegistry
     public void Destroy(EngineObject? obj, float delay)
     {
         if (obj is null || obj.IsDestroyedInternal) return;
-        if (delay > 0f) { _delayedDestroy.Add((obj, Time.time + delay)); return; }
+        if (delay > 0f) { _delayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
         if (obj is GameObject go)
         {
             if (go.DestroyPending) return;
@@ -223,7 +253,7 @@ internal sealed class ObjectRegistry
     {
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].At <= Time.time)
+            if (_delayedDestroy[i].At <= Time.timeAsDouble)
             {
                 var o = _delayedDestroy[i].Obj;
                 _delayedDestroy.RemoveAt(i);
@@ -233,7 +263,6 @@ internal sealed class ObjectRegistry
         // Destroy calls made by OnDestroy handlers are served in the same pass.
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-        if (_listsDirty) Compact();
     }
 
     public void DestroyNow(EngineObject? obj)
@@ -258,7 +287,6 @@ internal sealed class ObjectRegistry
                 obj.OnDestroyedInternal();
                 break;
         }
-        _listsDirty = true;
     }
 
     private void DestroyTree(GameObject go)
@@ -285,21 +313,14 @@ internal sealed class ObjectRegistry
             Runtime.Routines.StopAll(mb);
             Runtime.Invokes.Cancel(mb, null);
             if (mb.Awoken) Call(mb, static b => b.OnDestroy());
+            Leave(mb);
+            _all.Remove(mb);
         }
         c.IsDestroyedInternal = true;
         c.OnDestroyedInternal();
     }
 
-    private void Compact()
-    {
-        _listsDirty = false;
-        _update.RemoveAll(static b => b.IsDestroyedInternal);
-        _lateUpdate.RemoveAll(static b => b.IsDestroyedInternal);
-        _fixedUpdate.RemoveAll(static b => b.IsDestroyedInternal);
-        _onGui.RemoveAll(static b => b.IsDestroyedInternal);
-        _all.RemoveAll(static b => b.IsDestroyedInternal);
-        _pendingStart.RemoveAll(static b => b.IsDestroyedInternal);
-    }
+    private void Compact() => _pendingStart.RemoveAll(static b => b.IsDestroyedInternal);
 
     public void DontDestroyOnLoad(EngineObject? obj)
     {

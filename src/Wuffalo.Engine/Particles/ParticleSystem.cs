@@ -4,7 +4,7 @@ namespace Wuffalo.Engine;
 /// Emits and moves sprite particles on the frame clock and draws them with its own sorting order. Emission
 /// comes from a rate over time and bursts, from a shape; particles fly at their start speed under gravity
 /// and take their colour and size from the over-lifetime settings. Each play draws its seed from
-/// <see cref="GameRandom"/> (or uses <see cref="randomSeed"/>), so runs replay exactly on the fixed step.
+/// <see cref="GameRandom.Looks"/> (or uses <see cref="randomSeed"/>), so runs replay exactly on the fixed step.
 /// </summary>
 public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
 {
@@ -159,7 +159,7 @@ public sealed class ParticleSystem : MonoBehaviour, IDrawProducer
 
     private void Reseed()
     {
-        _rng = new ParticleRandom(useAutoRandomSeed ? GameRandom.NextUInt() : randomSeed);
+        _rng = new ParticleRandom(useAutoRandomSeed ? GameRandom.Looks.NextUInt() : randomSeed);
         _seeded = true;
     }
 

@@ -120,7 +120,7 @@ public struct Particle
     public readonly float remainingLifetime => startLifetime - age;
 }
 
-/// <summary>The small generator a particle system draws from, seeded once per play from <see cref="GameRandom"/>.</summary>
+/// <summary>The small generator a particle system draws from, seeded once per play from <see cref="GameRandom.Looks"/>.</summary>
 internal struct ParticleRandom
 {
     private uint _state;

@@ -93,6 +93,9 @@ public static class Input
         else if (s_keys.Remove(key)) s_keysUp.Add(key);
     }
 
+    /// <summary>Takes this frame's press of a key away, so that readers after this one see none (a modal screen took it).</summary>
+    public static void UseKeyDown(KeyCode key) => s_keysDown.Remove(key);
+
     public static void FeedText(string text)
     {
         if (string.IsNullOrEmpty(text)) return;

@@ -100,8 +100,11 @@ public sealed class LocalMesh
         Array.Reverse(_items, start, Count - start);
     }
 
-    /// <summary>Maps every item through <paramref name="toDesign"/> and appends it, tinted by <paramref name="tint"/>.</summary>
-    internal void Emit(DrawList list, in Matrix4x4 toDesign, Color tint, bool cull)
+    /// <summary>
+    /// Maps every item through <paramref name="toDesign"/> and appends it, tinted by <paramref name="tint"/>; with
+    /// <paramref name="grey"/> textures and colours are drawn by their luminance.
+    /// </summary>
+    internal void Emit(DrawList list, in Matrix4x4 toDesign, Color tint, bool cull, bool grey = false)
     {
         float m11 = toDesign.M11, m12 = toDesign.M12, m21 = toDesign.M21, m22 = toDesign.M22, m41 = toDesign.M41, m42 = toDesign.M42;
         float screenW = Screen.width, screenH = Screen.height;
@@ -111,6 +114,7 @@ public sealed class LocalMesh
             ref var it = ref _items[i];
             var color = plainTint ? it.Color : it.Color * tint;
             if (color.a <= 0f) continue;
+            if (grey) color = Greyed(color);
             if (it.Kind == DrawKind.Quad)
             {
                 var p0 = new Vector2(it.P0.X * m11 + it.P0.Y * m21 + m41, it.P0.X * m12 + it.P0.Y * m22 + m42);
@@ -118,8 +122,9 @@ public sealed class LocalMesh
                 var p2 = new Vector2(it.P2.X * m11 + it.P2.Y * m21 + m41, it.P2.X * m12 + it.P2.Y * m22 + m42);
                 var p3 = new Vector2(it.P3.X * m11 + it.P3.Y * m21 + m41, it.P3.X * m12 + it.P3.Y * m22 + m42);
                 if (cull && OffScreen(p0, p1, p2, p3, screenW, screenH)) continue;
-                if (it.CornerUv) list.AddQuad(it.Texture, p0, p1, p2, p3, it.T0, it.T1, it.T2, it.T3, color);
-                else list.AddQuad(it.Texture, p0, p1, p2, p3, it.Uv, color);
+                var texture = grey && it.Texture != null ? it.Texture.Greyscale() : it.Texture;
+                if (it.CornerUv) list.AddQuad(texture, p0, p1, p2, p3, it.T0, it.T1, it.T2, it.T3, color);
+                else list.AddQuad(texture, p0, p1, p2, p3, it.Uv, color);
             }
             else if (it.Kind == DrawKind.Text && it.Font != null && !string.IsNullOrEmpty(it.Text))
             {
@@ -129,6 +134,13 @@ public sealed class LocalMesh
                 list.AddText(it.Font, it.Text, o, it.Size * yScale, color, rotation);
             }
         }
+    }
+
+    /// <summary>A colour's luminance as grey, keeping its alpha.</summary>
+    internal static Color Greyed(Color c)
+    {
+        float y = Texture2D.Luminance(c.r, c.g, c.b);
+        return new Color(y, y, y, c.a);
     }
 
     private static bool OffScreen(Vector2 a, Vector2 b, Vector2 c, Vector2 d, float w, float h)

@@ -2,7 +2,8 @@ namespace Wuffalo.Engine;
 
 /// <summary>
 /// A material: a name and named colour properties that effects animate ("_Color" is the main colour). The 2D
-/// renderer draws with the graphic's own colour, so a material only carries values for now.
+/// renderer draws with the graphic's own colour; the one thing a material changes in drawing is
+/// <see cref="grayscale"/>, which UI graphics honour.
 /// </summary>
 public class Material : EngineObject
 {
@@ -16,8 +17,12 @@ public class Material : EngineObject
     public Material(Material source)
     {
         name = source.name;
+        grayscale = source.grayscale;
         foreach (var (k, v) in source._colors) _colors[k] = v;
     }
+
+    /// <summary>A UI graphic with this material draws in shades of grey: its textures and colours by their luminance.</summary>
+    public bool grayscale { get; set; }
 
     public Color color
     {

@@ -9,7 +9,7 @@ public sealed class Coroutine : YieldInstruction
     internal readonly IEnumerator Root;
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitKind Kind;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal object? WaitObject;
     internal bool Finished;
     internal int StartedFrame;

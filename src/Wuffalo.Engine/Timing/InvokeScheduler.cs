@@ -7,7 +7,7 @@ internal sealed class InvokeScheduler
     {
         public MonoBehaviour Target = null!;
         public string Method = "";
-        public float At;
+        public double At;
         public float Repeat;
         public bool Dead;
     }
@@ -15,7 +15,7 @@ internal sealed class InvokeScheduler
     private readonly List<Entry> _entries = new();
 
     public void Add(MonoBehaviour target, string method, float delay, float repeat)
-        => _entries.Add(new Entry { Target = target, Method = method, At = Time.time + Math.Max(0f, delay), Repeat = repeat });
+        => _entries.Add(new Entry { Target = target, Method = method, At = Time.timeAsDouble + Math.Max(0f, delay), Repeat = repeat });
 
     public void Cancel(MonoBehaviour target, string? method)
     {
@@ -35,7 +35,7 @@ internal sealed class InvokeScheduler
             var e = _entries[i];
             if (e.Dead) continue;
             if (e.Target.IsDestroyedInternal) { e.Dead = true; continue; }
-            if (Time.time < e.At || !e.Target.isActiveAndEnabled) continue;
+            if (Time.timeAsDouble < e.At || !e.Target.isActiveAndEnabled) continue;
             if (e.Repeat > 0f) e.At += e.Repeat; else e.Dead = true;
             MessageDispatch.TryInvoke(e.Target, e.Method, null);
         }

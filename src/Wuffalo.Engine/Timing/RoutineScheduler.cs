@@ -90,11 +90,11 @@ internal sealed class RoutineScheduler
                 return true;
             case WaitForSeconds w:
                 co.Kind = Coroutine.WaitKind.ScaledTime;
-                co.WaitUntilTime = Time.time + w.Seconds;
+                co.WaitUntilTime = Time.timeAsDouble + w.Seconds;
                 return true;
             case WaitForSecondsRealtime w:
                 co.Kind = Coroutine.WaitKind.UnscaledTime;
-                co.WaitUntilTime = Time.unscaledTime + w.Seconds;
+                co.WaitUntilTime = Time.unscaledTimeAsDouble + w.Seconds;
                 return true;
             case WaitForFixedUpdate:
                 co.Kind = Coroutine.WaitKind.FixedStep;
@@ -151,8 +151,8 @@ internal sealed class RoutineScheduler
         return co.Kind switch
         {
             Coroutine.WaitKind.NextFrame => true,
-            Coroutine.WaitKind.ScaledTime => Time.time >= co.WaitUntilTime,
-            Coroutine.WaitKind.UnscaledTime => Time.unscaledTime >= co.WaitUntilTime,
+            Coroutine.WaitKind.ScaledTime => Time.timeAsDouble >= co.WaitUntilTime,
+            Coroutine.WaitKind.UnscaledTime => Time.unscaledTimeAsDouble >= co.WaitUntilTime,
             Coroutine.WaitKind.Custom => !((CustomYieldInstruction)co.WaitObject!).keepWaiting,
             Coroutine.WaitKind.OtherRoutine => ((Coroutine)co.WaitObject!).Finished,
             _ => true,

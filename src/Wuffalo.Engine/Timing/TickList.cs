@@ -1,52 +1,71 @@
 namespace Wuffalo.Engine;
 
 /// <summary>
-/// A list of things ticked once per frame that may be added or removed while it is being walked: removals
-/// leave a hole filled at the end of the walk, additions wait for the next walk. Walking allocates nothing.
+/// An ordered set of things ticked once per frame that may be added or removed while it is being walked.
+/// Adding appends (an item added again after its removal goes to the end); removing leaves a hole, in constant
+/// time, that the next compaction closes; additions made during a walk wait for the next walk. Walking
+/// allocates nothing.
 /// </summary>
 internal sealed class TickList<T> where T : class
 {
     private readonly List<T?> _items = new();
-    private readonly HashSet<T> _members = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _walking;
-    private bool _holes;
+    private int _holes;
 
-    public int Count => _members.Count;
+    public int Count => _index.Count;
 
     public void Add(T item)
     {
-        if (_members.Add(item)) _items.Add(item);
+        if (_index.TryAdd(item, _items.Count)) _items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (!_members.Remove(item)) return;
-        int i = _items.IndexOf(item);
-        if (i < 0) return;
-        if (_walking > 0) { _items[i] = null; _holes = true; }
-        else _items.RemoveAt(i);
+        if (!_index.Remove(item, out int i)) return;
+        _items[i] = null;
+        _holes++;
     }
 
-    public bool Contains(T item) => _members.Contains(item);
+    public bool Contains(T item) => _index.ContainsKey(item);
 
     public void Clear()
     {
-        _members.Clear();
+        _index.Clear();
         if (_walking > 0)
         {
             for (int i = 0; i < _items.Count; i++) _items[i] = null;
-            _holes = true;
+            _holes = _items.Count;
         }
-        else _items.Clear();
+        else
+        {
+            _items.Clear();
+            _holes = 0;
+        }
+    }
+
+    /// <summary>Starts a walk over the items present now: <see cref="At"/> from 0 to the count answered.</summary>
+    public int BeginWalk()
+    {
+        if (_walking == 0) Compact();
+        _walking++;
+        return _items.Count;
+    }
+
+    /// <summary>The item at a place of the walk; null where one was removed.</summary>
+    public T? At(int i) => _items[i];
+
+    public void EndWalk()
+    {
+        if (--_walking == 0) Compact();
     }
 
     /// <summary>Calls the action on each item present when the walk began (and still present); exceptions are logged.</summary>
     public void ForEach(Action<T> action)
     {
-        _walking++;
+        int n = BeginWalk();
         try
         {
-            int n = _items.Count;
             for (int i = 0; i < n; i++)
             {
                 var item = _items[i];
@@ -55,22 +74,34 @@ internal sealed class TickList<T> where T : class
                 catch (Exception e) { Debug.LogException(e); }
             }
         }
-        finally
-        {
-            if (--_walking == 0 && _holes)
-            {
-                _holes = false;
-                _items.RemoveAll(static x => x == null);
-            }
-        }
+        finally { EndWalk(); }
     }
 
-    /// <summary>The items now present (a copy).</summary>
+    /// <summary>The items now present, in order (a copy).</summary>
     public List<T> Snapshot()
     {
-        var list = new List<T>(_members.Count);
+        var list = new List<T>(_index.Count);
         foreach (var item in _items)
             if (item != null) list.Add(item);
         return list;
+    }
+
+    private void Compact()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < _items.Count; r++)
+        {
+            var item = _items[r];
+            if (item == null) continue;
+            if (w != r)
+            {
+                _items[w] = item;
+                _index[item] = w;
+            }
+            w++;
+        }
+        _items.RemoveRange(w, _items.Count - w);
+        _holes = 0;
     }
 }

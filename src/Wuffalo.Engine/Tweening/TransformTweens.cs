@@ -111,19 +111,19 @@ public static class TransformTweens
         return tw;
     }
 
-    /// <summary>Offsets visited by a shake, from zero through the random shakes back to zero; drawn from <see cref="GameRandom"/>.</summary>
+    /// <summary>Offsets visited by a shake, from zero through the random shakes back to zero; drawn from <see cref="GameRandom.Looks"/>.</summary>
     private static Vector3[] ShakePoints(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         int n = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * Math.Max(0.05f, duration)));
         var pts = new Vector3[n + 2];
-        float angle = GameRandom.Range(0f, 360f);
+        float angle = GameRandom.Looks.Range(0f, 360f);
         float spread = Math.Clamp(randomness, 0f, 180f);
         for (int i = 1; i <= n; i++)
         {
             float fade = fadeOut ? 1f - (i - 1f) / n : 1f;
-            if (i > 1) angle += 180f + GameRandom.Range(-spread, spread);
+            if (i > 1) angle += 180f + GameRandom.Looks.Range(-spread, spread);
             float rad = angle * Mathf.Deg2Rad;
-            float reach = GameRandom.Range(0.5f, 1f) * fade;
+            float reach = GameRandom.Looks.Range(0.5f, 1f) * fade;
             pts[i] = new Vector3(MathF.Cos(rad) * strength.X, MathF.Sin(rad) * strength.Y, MathF.Sin(rad * 0.5f) * strength.Z) * reach;
         }
         pts[0] = pts[n + 1] = Vector3.Zero;

@@ -3,19 +3,20 @@ namespace Wuffalo.Engine.UI;
 /// <summary>
 /// Draws a canvas's subtree in sibling order: each active object's graphic, then its children. Canvas groups
 /// multiply opacity, masks push a clip rectangle around their children, a nested canvas that overrides sorting is
-/// left to its own producer, and a pressed control's visual scale shrinks its subtree around its pivot.
+/// left to its own producer, a pressed control's visual scale shrinks its subtree around its pivot, and a disabled
+/// control that asks for it (and a graphic with a grey material) draws in shades of grey.
 /// </summary>
 internal static class CanvasDrawing
 {
     public static void Draw(Canvas canvas, DrawList list)
     {
         var w2d = canvas.WorldToDesign();
-        Walk(list, canvas.transform, w2d, w2d.IsIdentity, 1f, top: true, ParentRect(canvas.transform));
+        Walk(list, canvas.transform, w2d, w2d.IsIdentity, 1f, top: true, ParentRect(canvas.transform), grey: false);
     }
 
     internal static Rect ParentRect(Transform t) => t.parent is RectTransform p ? p.rect : default;
 
-    private static void Walk(DrawList list, Transform t, Matrix4x4 w2d, bool identity, float alpha, bool top, Rect parentRect)
+    private static void Walk(DrawList list, Transform t, Matrix4x4 w2d, bool identity, float alpha, bool top, Rect parentRect, bool grey)
     {
         var go = t.gameObject;
         if (!go.ActiveInHierarchyCached || go.IsDestroyedInternal) return;
@@ -54,7 +55,9 @@ internal static class CanvasDrawing
                     clip = true;
                     break;
                 case UIBehaviour.NodeRole.Selectable:
-                    visualScale = ((Selectable)ub).VisualScale;
+                    var selectable = (Selectable)ub;
+                    visualScale = selectable.VisualScale;
+                    if (selectable.greyWhenDisabled && !grey && !selectable.IsInteractable()) grey = true;
                     break;
             }
         }
@@ -81,7 +84,7 @@ internal static class CanvasDrawing
             {
                 var tint = graphic.Tint;
                 if (alpha < 1f) tint.a *= alpha;
-                mesh.Emit(list, m, tint, cull: !clip);
+                mesh.Emit(list, m, tint, cull: !clip, grey: grey || graphic.DrawsGrey);
             }
         }
 
@@ -89,7 +92,7 @@ internal static class CanvasDrawing
         if (children.Count == 0) return;
         if (clip && rt != null) list.PushClip(RectTransformUtility.ScreenBounds(rectMask != null && mask == null ? rectMask.ClipRect(rect) : rect, m));
         else clip = false;
-        for (int i = 0; i < children.Count; i++) Walk(list, children[i], w2d, identity, alpha, top: false, rect);
+        for (int i = 0; i < children.Count; i++) Walk(list, children[i], w2d, identity, alpha, top: false, rect, grey);
         if (clip) list.PopClip();
     }
 }

@@ -11,6 +11,7 @@ public abstract class Graphic : UIBehaviour, IColorTarget
 {
     protected Color m_Color = Color.white;
     protected bool m_RaycastTarget = true;
+    private Material? m_Material;
 
     [NonSerialized] private readonly LocalMesh _mesh = new();
     [NonSerialized] private bool _verticesDirty = true;
@@ -51,7 +52,17 @@ public abstract class Graphic : UIBehaviour, IColorTarget
         SetLayoutDirty();
     }
 
-    /// <summary>Kept for callers that swap materials; the toolkit draws without materials.</summary>
+    /// <summary>Its material, or none; a <see cref="Material.grayscale"/> material draws it in shades of grey.</summary>
+    public virtual Material? material
+    {
+        get => m_Material;
+        set { if (!ReferenceEquals(m_Material, value)) { m_Material = value; SetMaterialDirty(); } }
+    }
+
+    /// <summary>Whether it draws in shades of grey.</summary>
+    internal bool DrawsGrey => m_Material is { grayscale: true };
+
+    /// <summary>Its material changed; the next frame draws with it.</summary>
     public virtual void SetMaterialDirty() { }
 
     /// <summary>Sizes the rect to the content's own size (an image's sprite, for instance).</summary>

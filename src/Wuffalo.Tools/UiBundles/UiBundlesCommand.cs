@@ -4,29 +4,25 @@ namespace Wuffalo.Tools.UiBundles;
 
 /// <summary>
 /// `ui-bundles [--root DIR] [--check]`: builds the SDK's packaged UI bundles with the engine's bundle builder into
-/// assets/StreamingAssets/AB/Android: "wz" (cash mode) and "jf" (score mode) from the source templates beside this
-/// file, both depending on "vkcommon" (the sprites their templates name, taken from the game's art), and the
-/// manifest bundle "Android" of the folder. With --check it only compares and fails when a bundle is out of date.
+/// assets/StreamingAssets/AB/Android: "wz" (cash mode) from the panel templates under
+/// assets/Varnok/Template/1/Prefabs/Panels and "jf" (score mode) from those under PanelsScore (both written by the
+/// `templates` command), both depending on "vkcommon", which carries every sprite their templates name under the
+/// same path, and the manifest bundle "Android" of the folder. With --check it only compares and fails when a
+/// bundle is out of date.
 /// </summary>
 public static class UiBundlesCommand
 {
     public const string Name = "ui-bundles";
     public const string Help = "build the packaged UI bundles wz, jf and their dependencies [--root DIR] [--check]";
 
-    /// <summary>The source templates below the repository root, one folder per bundle.</summary>
-    public const string SourceFolder = "src/Wuffalo.Tools/UiBundles/Source";
+    /// <summary>The panel templates below the assets folder.</summary>
+    public const string TemplateFolder = "Varnok/Template/1/Prefabs";
     /// <summary>The output folder below the assets folder.</summary>
     public const string OutputFolder = "StreamingAssets/AB/Android";
     public const string CommonBundle = "vkcommon";
 
-    /// <summary>The shared sprites: entry in the common bundle to the art file it is made from.</summary>
-    public static readonly (string Entry, string Art)[] CommonSprites =
-    {
-        ("vk/panel_bg", "art/ui/panel_dialog"),
-        ("vk/button", "art/ui/button_orange"),
-    };
-
-    public static readonly string[] UiBundles = { "wz", "jf" };
+    /// <summary>Each UI bundle with the template folder it packs.</summary>
+    public static readonly (string Bundle, string Folder)[] UiBundles = { ("wz", "Panels"), ("jf", "PanelsScore") };
 
     public static int Run(string[] args)
     {
@@ -67,24 +63,37 @@ public static class UiBundlesCommand
     {
         var assets = Path.Combine(root, "assets");
         var bundles = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-
-        var common = new BundleBuilder(CommonBundle);
-        foreach (var (entry, art) in CommonSprites)
+        var sprites = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (name, folder) in UiBundles)
         {
-            common.AddFileFrom(entry + ".png", Path.Combine(assets, art + ".png"));
-            var sidecar = Path.Combine(assets, art + ".sprite.json");
-            if (File.Exists(sidecar)) common.AddFileFrom(entry + ".sprite.json", sidecar);
-        }
-        bundles[CommonBundle] = common.Build();
-
-        foreach (var name in UiBundles)
-        {
-            var builder = new BundleBuilder(name).AddFolder(Path.Combine(root, SourceFolder, name)).AddDependency(CommonBundle);
+            var dir = Path.Combine(assets, TemplateFolder, folder);
+            var builder = new BundleBuilder(name).AddDependency(CommonBundle);
+            if (Directory.Exists(dir))
+            {
+                foreach (var file in Directory.EnumerateFiles(dir, "*.prefab.json").OrderBy(f => f, StringComparer.Ordinal))
+                {
+                    builder.AddFileFrom("panels/" + Path.GetFileName(file), file);
+                    foreach (System.Text.RegularExpressions.Match m in s_artPath.Matches(File.ReadAllText(file)))
+                        if (File.Exists(Path.Combine(assets, m.Groups[1].Value + ".png"))) sprites.Add(m.Groups[1].Value);
+                }
+            }
             bundles[name] = builder.Build();
         }
+
+        var common = new BundleBuilder(CommonBundle);
+        foreach (var sprite in sprites)
+        {
+            common.AddFileFrom(sprite + ".png", Path.Combine(assets, sprite + ".png"));
+            var sidecar = Path.Combine(assets, sprite + ".sprite.json");
+            if (File.Exists(sidecar)) common.AddFileFrom(sprite + ".sprite.json", sidecar);
+        }
+        bundles[CommonBundle] = common.Build();
         bundles[varnok.kit.LoadMgr.ManifestBundleName] = BundleBuilder.BuildManifestBundle(varnok.kit.LoadMgr.ManifestBundleName, bundles.Values);
         return bundles;
     }
+
+    /// <summary>An asset path of the art folder written as a template value.</summary>
+    private static readonly System.Text.RegularExpressions.Regex s_artPath = new("\"(art/[^\"]+)\"");
 
     private static bool SameBytes(string path, byte[] bytes) => File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
 }

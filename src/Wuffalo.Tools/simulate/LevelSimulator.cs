@@ -20,7 +20,8 @@ public sealed class LevelSimulator : IDisposable
     /// <param name="Detail">For a stall, what the board was waiting on (its busy counters and flags); empty otherwise.</param>
     /// <param name="SpecialSwaps">Moves that swapped two specials (or a rainbow and a piece) together.</param>
     /// <param name="Boosters">Boosters the bot used.</param>
-    public sealed record Game(int Level, int Index, Outcome Result, int Moves, int Frames, string Detail = "", int SpecialSwaps = 0, int Boosters = 0);
+    /// <param name="Actions">The bot's swaps and boosters in order (see <see cref="BoardBot.Log"/>), space-separated.</param>
+    public sealed record Game(int Level, int Index, Outcome Result, int Moves, int Frames, string Detail = "", int SpecialSwaps = 0, int Boosters = 0, string Actions = "");
 
     private readonly HeadlessHost _host;
     private readonly GameControll _board;
@@ -69,14 +70,16 @@ public sealed class LevelSimulator : IDisposable
             _host.Frame();
             frames++;
             if (_finished != null)
-                return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames, "", bot.SpecialSwaps, bot.BoostersUsed);
+                return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames, "", bot.SpecialSwaps, bot.BoostersUsed, string.Join(' ', bot.Log));
             // Progress is a move of the bot or a change on the board (the win sequence plays on by itself).
             long now = BoardLook(_board);
-            if (bot.Step(_board) || now != look) idle = 0f;
+            var act = bot.Step(_board);
+            if (act == BoardBot.Action.Armed) act = bot.Step(_board); // the simulator touches at once
+            if (act != BoardBot.Action.None || now != look) idle = 0f;
             else idle += Step;
             look = now;
             if (idle >= StallSeconds || frames * Step >= MaxGameSeconds)
-                return new Game(level, index, Outcome.Stall, bot.Moves, frames, WaitingOn(_board), bot.SpecialSwaps, bot.BoostersUsed);
+                return new Game(level, index, Outcome.Stall, bot.Moves, frames, WaitingOn(_board), bot.SpecialSwaps, bot.BoostersUsed, string.Join(' ', bot.Log));
         }
     }
 

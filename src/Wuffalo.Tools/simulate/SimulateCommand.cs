@@ -1,14 +1,19 @@
 namespace Wuffalo.Tools.Simulate;
 
-/// <summary>`simulate --levels A-B --seed S [--games N]`: plays the levels headless with the bot and prints one line per game and the totals.</summary>
+/// <summary>
+/// `simulate --levels A-B --seed S [--games N] [--jobs J]`: plays the levels headless with the bot and prints one
+/// line per game and the totals. With J above 1 the range is split into J parts played by worker processes of
+/// this tool at the same time; their lines are printed in level order and their totals summed. A game depends
+/// only on its level, index and seed, so the lines are those of one process.
+/// </summary>
 public static class SimulateCommand
 {
-    public const string Usage = "simulate --levels A-B --seed S [--games N]: play levels headless with a simple bot";
+    public const string Usage = "simulate --levels A-B --seed S [--games N] [--jobs J]: play levels headless with a simple bot (J worker processes)";
 
     public static int Run(string[] args)
     {
         int? from = null, to = null, seed = null;
-        int games = 1;
+        int games = 1, jobs = 1;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -22,6 +27,9 @@ public static class SimulateCommand
                 case "--games" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0:
                     games = n; i++;
                     break;
+                case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var j) && j > 0:
+                    jobs = j; i++;
+                    break;
                 default:
                     Console.Error.WriteLine("usage: " + Usage);
                     return 2;
@@ -32,6 +40,7 @@ public static class SimulateCommand
             Console.Error.WriteLine("usage: " + Usage);
             return 2;
         }
+        if (jobs > 1) return SimulateJobs.Run(from.Value, to.Value, seed.Value, games, jobs, Console.Out);
         return LevelSimulator.Run(from.Value, to.Value, seed.Value, games, Console.Out);
     }
 

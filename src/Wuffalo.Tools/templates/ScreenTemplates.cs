@@ -6,18 +6,20 @@ namespace Wuffalo.Tools.Templates;
 
 /// <summary>
 /// The game scene "zorbiScene" (layer roots, board with its eight layer roots and touch surface, HUD, start
-/// screens, the services) and the level-flow panels in their least form: goal item, goals banner, first-level
+/// screens, the services, the SDK root with its toast) and the level-flow panels in their least form: goal item, goals banner, first-level
 /// guide, revive dialog and win panel.
 /// </summary>
 internal sealed class ScreenTemplates
 {
     private readonly Ui _ui;
     private readonly Action<GameObject, string> _save;
+    private readonly SdkTemplates _sdk;
 
-    public ScreenTemplates(Ui ui, Action<GameObject, string> save)
+    public ScreenTemplates(Ui ui, Action<GameObject, string> save, SdkTemplates sdk)
     {
         _ui = ui;
         _save = save;
+        _sdk = sdk;
     }
 
     public void Build(Transform holder, IEnumerable<string> pooledVisuals)
@@ -282,6 +284,11 @@ internal sealed class ScreenTemplates
         if (_boosterStrip != null) gc.m_panelItem = _boosterStrip;
         gc._panelMainCN = mainCn;
         gc._panelMainEN = mainEn;
+
+        // The SDK root over every layer: the parent of the SDK's panels, with its toast.
+        var sdkRoot = Ui.Fill("VarnokSDK", root.transform);
+        sdkRoot.AddComponent<varnok.kit.VarnokSDK>();
+        _sdk.Toast(sdkRoot.transform);
         _save(root, "scenes/" + GameEntry.GameSceneName);
     }
 

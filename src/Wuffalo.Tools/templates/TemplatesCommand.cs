@@ -6,8 +6,9 @@ namespace Wuffalo.Tools.Templates;
 
 /// <summary>
 /// `templates`: builds the game's object templates in code and writes them under assets/templates (with the
-/// clips under assets/anim and the skeletons under assets/skeletons). The output is the same on every run;
-/// regenerate the asset index afterwards.
+/// clips under assets/anim and the skeletons under assets/skeletons), and the SDK's panels under
+/// assets/Varnok/Template. The output is the same on every run; regenerate the UI bundles and the asset index
+/// afterwards.
 /// </summary>
 public static class TemplatesCommand
 {
@@ -35,12 +36,24 @@ public static class TemplatesCommand
             File.WriteAllText(path, TemplateWriter.ToJson(go));
             written.Add(Folder + "/" + relative + ".prefab.json");
         }
+        var sdkDir = Path.Combine(assets, SdkTemplates.Folder);
+        foreach (var sub in SdkTemplates.PanelFolders.Append(SdkTemplates.ItemsFolder))
+            if (Directory.Exists(Path.Combine(sdkDir, sub))) Directory.Delete(Path.Combine(sdkDir, sub), recursive: true);
+        void SaveSdk(GameObject go, string relative)
+        {
+            var path = Path.Combine(sdkDir, relative + ".prefab.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, TemplateWriter.ToJson(go));
+            written.Add(SdkTemplates.Folder + "/" + relative + ".prefab.json");
+        }
         var board = new BoardTemplates(ui, Save);
         board.Build(holder.transform, ElementTableVisuals(assets));
         new EffectTemplates(ui, Save).Build(holder.transform);
         new BlockerTemplates(ui, Save).Build(holder.transform);
         var pooled = MotionAssets.PieceIds.Select(id => "grid_piece_" + id);
-        new ScreenTemplates(ui, Save).Build(holder.transform, pooled);
+        var sdk = new SdkTemplates(ui, SaveSdk);
+        new ScreenTemplates(ui, Save, sdk).Build(holder.transform, pooled);
+        sdk.Build(holder.transform);
         Console.WriteLine($"templates: {written.Count} files under assets/ (run asset-index next)");
         return 0;
     }

@@ -51,7 +51,8 @@ public class CatSpine : MyBehaviour
                     if (current is Leisure1 or Leisure2) Play(Idle);
                     else
                     {
-                        int r = GameRandom.Range(0, 10);
+                        // The looks' stream: the mascot picks on a clock of its own, across levels.
+                        int r = GameRandom.Looks.Range(0, 10);
                         Play(r <= 1 ? Idle : r <= 5 ? Leisure1 : Leisure2);
                     }
                     break;

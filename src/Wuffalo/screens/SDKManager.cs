@@ -15,7 +15,7 @@ public static class SDKManager
     private static void WatchedAtOnce(string id, int from, Action<bool>? callback) => callback?.Invoke(true);
 
     /// <summary>The SDK's level-up for the frontier level.</summary>
-    public static void LevelUp(int level) => VarnokSDK.report?.SubmitEvent("LV_UP", "level", level);
+    public static void LevelUp(int level) => VarnokSDK.LevelUp(level);
 
     /// <summary>Asks the SDK for the level reward; <paramref name="onHide"/> runs when the flow closes (at once while nothing is granted).</summary>
     public static void LevelReward(Action? onShow, Action? onHide, int from) => onHide?.Invoke();
@@ -53,8 +53,8 @@ public static class SDKManager
     /// <summary>Whether a newer version of the app is out.</summary>
     public static bool IsHaveNewVersion() => false;
 
-    /// <summary>The wallet's gold counter.</summary>
-    public static int GetGold() => 0;
+    /// <summary>The wallet's gold counter; 0 before the SDK made the wallet.</summary>
+    public static int GetGold() => VarnokSDK.RedBag?.gold ?? 0;
 
     /// <summary>The prize fly-in of <paramref name="count"/> awards of a kind toward a world point; <paramref name="callback"/> runs when it lands.</summary>
     public static void ShowReceivePropAni(int kind, int count, Vector3 target, Action? callback) => callback?.Invoke();

@@ -84,6 +84,43 @@ public class LifecycleTests : EngineTest
         }
     }
 
+    private sealed class Switcher : MonoBehaviour
+    {
+        public GameObject? SwitchOn;
+        public override void Update()
+        {
+            if (SwitchOn == null) return;
+            SwitchOn.SetActive(true);
+            SwitchOn = null;
+            int before = Recorder.Calls.Count;
+            new GameObject("new").AddComponent<Recorder>().Tag = "new";
+            // Awake and OnEnable ran before the tag was set.
+            for (int i = before; i < Recorder.Calls.Count; i++) Recorder.Calls[i] = "new" + Recorder.Calls[i];
+        }
+    }
+
+    [Fact]
+    public void A_behaviour_switched_on_again_runs_like_a_new_copy_from_the_next_frame_in_the_order_switched_on()
+    {
+        // A pooled object later in the update order than the code that takes it from the pool: it neither
+        // updates in the frame it is switched on nor keeps its old place ahead of a copy made after it.
+        var switcher = new GameObject("switcher").AddComponent<Switcher>();
+        var pooled = new GameObject("pooled");
+        pooled.AddComponent<Recorder>().Tag = "pooled";
+        Host.Frame();
+        pooled.SetActive(false);
+        Host.Frame();
+        Recorder.Calls.Clear();
+
+        switcher.SwitchOn = pooled;
+        Host.Frame();
+        Assert.Equal(new[] { "pooled:OnEnable", "new:Awake", "new:OnEnable" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        Host.Frame();
+        Assert.Equal(new[] { "new:Start", "pooled:Update", "new:Update", "pooled:LateUpdate", "new:LateUpdate" }, Recorder.Calls);
+    }
+
     [Fact]
     public void Destroyed_objects_and_components_equal_null_after_the_frame()
     {

@@ -143,4 +143,37 @@ public class BoardModelTests : BoardTest
         Assert.Equal(1, GameControll.GameBoomCount);
         Assert.False(GameControll.isBoom());
     }
+
+    [Fact]
+    public void A_level_start_lays_its_tiles_from_those_of_the_level_before()
+    {
+        Play(Level(Map(Stripes())));
+        Host.Frame();
+        var before = new HashSet<GridImage_Di>();
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++) before.Add(Board.getGridFrame(new Vector2Int(x, y))!);
+        Assert.Equal(81, before.Count);
+
+        Play(Level(Map("1 2 3", "2 3 1")));
+        Host.Frame();
+
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            var tile = Board.getGridFrame(new Vector2Int(x, y));
+            if (x >= 3 || y >= 2)
+            {
+                Assert.True(tile == null, $"({x}, {y}) is not part of the playfield");
+                continue;
+            }
+            Assert.NotNull(tile);
+            Assert.Contains(tile!, before);
+            Assert.True(tile.gameObject.activeInHierarchy);
+            Assert.Equal(new Vector2(x, y), tile.m_pos);
+            Assert.StartsWith((x + y) % 2 == 1 ? GameControll.LightTile : GameControll.DarkTile, tile.name);
+            Assert.Equal(GameControll.getPositionByPoint(x, y), tile.transform.localPosition);
+        }
+        // The rest wait, switched off, for a larger board; none is made twice.
+        Assert.Equal(81, Board.bgParentTran.childCount);
+    }
 }

@@ -46,4 +46,33 @@ public class SoakTests
         using (var b = new LevelSimulator(5)) second = b.Play(3, 0, 77);
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void Worker_processes_print_the_lines_and_totals_of_one_process()
+    {
+        var one = new StringWriter();
+        var split = new StringWriter();
+        Assert.Equal(0, LevelSimulator.Run(1, 5, 4, 1, one));
+        Assert.Equal(0, SimulateJobs.Run(1, 5, 4, 1, 2, split));
+        static string[] WithoutSeconds(StringWriter w) =>
+            w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(", seconds: ")[0].TrimEnd('\r')).ToArray();
+        Assert.Equal(WithoutSeconds(one), WithoutSeconds(split));
+        Assert.Equal(new[] { (1, 3), (4, 5) }, SimulateJobs.Split(1, 5, 2));
+    }
+
+    [Fact]
+    public void A_level_makes_the_same_moves_alone_and_after_other_levels()
+    {
+        // Whatever ran before (pooled effects, the mascot's idle picks, a clock hours on) must not change the game.
+        LevelSimulator.Game Play(params int[] before)
+        {
+            using var sim = new LevelSimulator(1);
+            foreach (var level in before) sim.Play(level, 0, LevelSimulator.GameSeed(1, level, 0));
+            return sim.Play(26, 0, 7);
+        }
+        var alone = Play();
+        Assert.NotEmpty(alone.Actions);
+        Assert.Equal(alone, Play(25));
+        Assert.Equal(alone, Play(20, 21, 22, 23, 24, 25));
+    }
 }

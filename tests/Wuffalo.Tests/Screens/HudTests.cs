@@ -83,7 +83,7 @@ public class HudTests : BoardTest
         EventMgr.ins.register(EVENT_KEY.LANGUAGE_UPDATE, seen.Add, this);
         Play(Level(Map(Stripes())), level: 37);
         var p = Assert.Single(seen);
-        Assert.Equal((PanelGame.LevelTextKey, 37), ((int)p!.p1!, (int)p.p2!));
+        Assert.Equal((14, 37), (Convert.ToInt32(p!.p1), (int)p.p2!));
         Assert.Equal("第 37 关", Hud.levelText!.text);
         EventMgr.ins.unRegister(EVENT_KEY.LANGUAGE_UPDATE, seen.Add, this);
     }

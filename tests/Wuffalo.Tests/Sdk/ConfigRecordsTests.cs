@@ -41,6 +41,7 @@ public class ConfigRecordsTests : EngineTest
     public void A_master_id_stored_by_an_earlier_run_counts()
     {
         Storage.setString("pid", "m");
+        Storage.setString(LOCALKEY.USER_INFO, "{}");    // the identity loads the stored master with the stored record
         Remote("{\"IsOpenRedBag\":0,\"IsOpenRedBagByHaveMaster\":1}");
         Assert.True(_config.IsOpenRedBag);
     }

@@ -208,7 +208,7 @@ public class RuntimeRulesTests : EngineTest
     [InlineData(EShopType.Video, 0, null)]
     public void Purchase_confirmations_pick_their_text_by_price_kind_and_mode(EShopType type, int score, string? key)
     {
-        foreach (var k in new[] { "TIPS_100", "TIPS_101", "TIPS_105", "TIPS_106" }) Language.Set(k, k);
+        Language.FillRemoteLanguage("TIPS_100:TIPS_100|TIPS_101:TIPS_101|TIPS_105:TIPS_105|TIPS_106:TIPS_106");
         Remote("{\"isScoreModel\":" + score + "}");
         Assert.Equal(key, RuntimeData.GetBuyConfirmTips(type));
     }
@@ -310,7 +310,7 @@ public class RuntimeRulesTests : EngineTest
         Host.Seconds(0.2f);
         Assert.Empty(Host2.Calls);
         Host.Seconds(0.2f);
-        Assert.Equal(new[] { "RequestPhoneState" }, Host2.Calls);
+        Assert.Equal(new[] { "requestPhoneState" }, Host2.Calls);
         Assert.Equal(new[] { RuntimeData.ACCESS_FINE_LOCATION, RuntimeData.WRITE_EXTERNAL_STORAGE }, RuntimeData.NeedGetPermission);
         Assert.Equal(0, called);                                      // the chain waits for the host's answer
     }

@@ -38,14 +38,15 @@ public class UiBundleTests : EngineTest
 
         HoldUiBundle("wz");
         _mgr.PreLoadDialogWin();
-        Assert.Equal(new[] { "PromptPanel", "ToastTip" }, _mgr._templateCache.Keys.Order());
+        Assert.Equal(new[] { "NotifyPanel", "PromptPanel", "ToastTip" }, _mgr._templateCache.Keys.Order());
 
         var panel = EngineObject.Instantiate(_mgr.GetTemplateByName("PromptPanel")!);
-        var frame = panel.transform.Find("Panel")!.GetComponent<Image>()!;
+        var frame = panel.transform.Find("UI/Frame")!.GetComponent<Image>()!;
         Assert.NotNull(frame.sprite);
         Assert.Equal(Image.Type.Sliced, frame.type);
-        Assert.Equal("提示", panel.transform.Find("Panel/Title")!.GetComponent<Text>()!.text);
-        Assert.NotNull(panel.transform.Find("Panel/OkButton")!.GetComponent<Button>());
+        Assert.True(_mgr._loadList[1]!.Contains("art/ui/panel_dialog"));   // the sprite travels in the dependency
+        Assert.NotNull(panel.GetComponent<PromptCompt>());
+        Assert.NotNull(panel.transform.Find("UI/Buttons/Confirm")!.GetComponent<Button>());
         Assert.Empty(Errors);
     }
 
@@ -64,9 +65,8 @@ public class UiBundleTests : EngineTest
         Assert.Equal("jf", _mgr._isLoadABName);
         Assert.Equal(new[] { LoadMgr.ManifestBundleName, "vkcommon" }, _mgr._loadList.Select(b => b!.name));
 
-        HoldUiBundle("jf");
-        var title = _mgr.GetTemplateByName("PromptPanel")!.transform.Find("Panel/Title")!.GetComponent<Text>()!;
-        Assert.Equal("积分提示", title.text);
+        Assert.Equal("jf", HoldUiBundle("jf").name);
+        Assert.NotNull(_mgr.GetTemplateByName("PromptPanel")!.GetComponent<PromptCompt>());
     }
 
     [Fact]

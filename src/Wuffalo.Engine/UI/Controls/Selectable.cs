@@ -19,6 +19,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     protected float m_PressedScale = 0.92f;
     protected float m_ScaleDuration = 0.08f;
     protected Graphic? m_TargetGraphic;
+    protected bool m_GreyWhenDisabled;
 
     [NonSerialized] private bool _pointerInside, _pointerDown, _hasSelection;
     [NonSerialized] private bool _lastInteractable = true;
@@ -48,6 +49,9 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 
     /// <summary>On-screen scale of the pressed control under <see cref="Transition.Scale"/>.</summary>
     public float pressedScale { get => m_PressedScale; set => m_PressedScale = value; }
+
+    /// <summary>While not interactable, the control and everything below it draw in shades of grey.</summary>
+    public bool greyWhenDisabled { get => m_GreyWhenDisabled; set => m_GreyWhenDisabled = value; }
 
     public Graphic? targetGraphic { get => m_TargetGraphic; set { m_TargetGraphic = value; Evaluate(true); } }
 

@@ -14,7 +14,7 @@ public class AddTimeProgress : MonoBehaviour
     public bool m_isReverse;
     public bool m_isIngoreTime;
     /// <summary>The clock reading at the start.</summary>
-    public float m_time;
+    public double m_time;
 
     [NonSerialized] private bool _finished;
 
@@ -30,7 +30,7 @@ public class AddTimeProgress : MonoBehaviour
         _finished = false;
     }
 
-    private float Clock => m_isIngoreTime ? Time.unscaledTime : Time.time;
+    private double Clock => m_isIngoreTime ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
 
     public override void Update()
     {
@@ -41,7 +41,7 @@ public class AddTimeProgress : MonoBehaviour
             Destroy(this);
             return;
         }
-        float p = Mathf.Clamp01((Clock - m_time) / m_duration);
+        float p = Mathf.Clamp01((float)(Clock - m_time) / m_duration);
         UpdateValueFunc(m_isReverse ? 1f - p : p);
         if (p < 1f) return;
         _finished = true;

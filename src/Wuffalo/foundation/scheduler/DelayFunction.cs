@@ -256,7 +256,7 @@ public class DelayFunction : MonoBehaviour
 
     public void RunFunctionInfiniteDelay(VoidDelegate _fun, GameObject? _go, float _delay)
     {
-        if (m_InfiniteDelayFunction.TryGetValue(_fun, out var task)) task.InvokeTime = Time.time + _delay;
+        if (m_InfiniteDelayFunction.TryGetValue(_fun, out var task)) task.InvokeTime = Time.timeAsDouble + _delay;
         else m_InfiniteDelayFunction.Add(_fun, new InfiniteDelayFunction(_fun, _go, _delay));
     }
 
@@ -416,7 +416,7 @@ public class DelayFunction : MonoBehaviour
                 m_InfiniteDelayFunction.Remove(key);
                 continue;
             }
-            if (Time.time < task.InvokeTime) continue;
+            if (Time.timeAsDouble < task.InvokeTime) continue;
             Call<InfiniteDelayFunction>(task.fun, key, null);
             m_InfiniteDelayFunction.Remove(key);
         }

@@ -2,13 +2,13 @@
 public class InfiniteDelayFunction
 {
     public DelayFunction.VoidDelegate fun;
-    public float InvokeTime;
+    public double InvokeTime;
     public GameObject? m_obj;
 
     public InfiniteDelayFunction(DelayFunction.VoidDelegate _fun, GameObject? _go, float delay)
     {
         fun = _fun;
         m_obj = _go;
-        InvokeTime = Time.time + delay;
+        InvokeTime = Time.timeAsDouble + delay;
     }
 }

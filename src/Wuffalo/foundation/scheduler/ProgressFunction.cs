@@ -12,8 +12,8 @@ public class ProgressFunction
     public float value1;
     public float duration;
     /// <summary>The clock's time at registration (scaled, or unscaled with <see cref="isIgnoreTime"/>).</summary>
-    public float time;
-    public float endtime;
+    public double time;
+    public double endtime;
     public float delta;
     public bool isloop;
     public bool isIgnoreTime;
@@ -44,12 +44,12 @@ public class ProgressFunction
     }
 
     /// <summary>The clock this task follows.</summary>
-    public float Now => isIgnoreTime ? Time.unscaledTime : Time.time;
+    public double Now => isIgnoreTime ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
 
     /// <summary>Moves <see cref="Progress"/> to the current time and answers the value there.</summary>
     public float Step()
     {
-        float p = duration <= 0f ? 1f : (Now - time) / duration;
+        float p = duration <= 0f ? 1f : (float)(Now - time) / duration;
         if (isloop) p -= MathF.Floor(p);
         else p = Math.Clamp(p, 0f, 1f);
         Progress = p;

@@ -20,17 +20,8 @@ public class LoadMgr
     public const string CashBundleName = "wz";
     public const string ScoreBundleName = "jf";
 
-    /// <summary>The dialog templates preloaded from the UI bundle, in order.</summary>
-    public static readonly string[] DialogTemplates =
-    {
-        "RoulettePanel", "AgeTipPanel", "ApprenticePanel", "SignInPanel", "GuogKillPanel", "GuogKillEnterPanel",
-        "GuogKillTxPanel", "RedBagBalancePanel", "RedBagBalanceNewPanel", "CloseRedBagPanel", "RewardRedBagPanel",
-        "HourlyKillPanel", "HourlyKillEnterPanel", "SurpriseBoxPanel", "TxOKPanel", "PromptPanel", "StepHelpPanel",
-        "ScanCodePanel", "ApprenticeTxPanel", "ToastTip", "MulRedBagAni", "ReceivePropAni", "StepCountPanel",
-        "WxTipPanel", "VerifiedPanel", "GMPanel", "ShopPanel", "ShopDiamondPanel", "ShopGoldPanel", "ShopNewPanel",
-        "DressShopPanel", "PushInternal", "NotifyPanel", "CQGPanel", "YSPanel", "ApprenticeDetailPanel",
-        "YestodayRewardPanel", "MyRankRewardPanel", "BaishiShoutuPanel", "WxSTSharePanel", "BSSharePanel", "EnterPanel",
-    };
+    /// <summary>The dialog templates preloaded from the UI bundle, in order: the panel names.</summary>
+    public static readonly string[] DialogTemplates = PanelDefined.All;
 
     private static LoadMgr? s_ins;
 

@@ -4,9 +4,9 @@ public class TimeState
     /// <summary>Kept with the gate; nothing reads it.</summary>
     public float defTime = 0.1f;
     /// <summary>Game time at which the gate opens again.</summary>
-    public float endTime;
+    public double endTime;
 
-    public void SetTime(float duration) => endTime = Time.time + duration;
+    public void SetTime(float duration) => endTime = Time.timeAsDouble + duration;
 
-    public bool IsCan => Time.time >= endTime;
+    public bool IsCan => Time.timeAsDouble >= endTime;
 }

@@ -62,8 +62,12 @@ public partial class GameControll
     public GridImage_Di? getGridFrame(Vector2Int pos)
     {
         if (isPosCrossBorder(pos)) return null;
-        return mapdi.TryGetValue(pos, out var tile) && tile != null ? tile : null;
+        var tile = _tiles[pos.y * 9 + pos.x];
+        return tile != null ? tile : null;
     }
+
+    /// <summary><see cref="mapdi"/> by square index, for the turn's many tile lookups.</summary>
+    [NonSerialized] private readonly GridImage_Di?[] _tiles = new GridImage_Di?[81];
 
     /// <summary>Whether the square has a background tile (is part of the playfield).</summary>
     public bool hasTile(Vector2Int pos) => getGridFrame(pos) != null;

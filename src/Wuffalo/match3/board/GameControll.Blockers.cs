@@ -142,9 +142,19 @@ public partial class GameControll
                 if (isPosCrossBorder(beyond) || hasTile(beyond)) Destroy(marker.gameObject);
             }
         }
+        if (TerrainIsBuilt()) return;
         createLightGrid(true);
         createLightGrid(false);
         createGridFrame();
+    }
+
+    /// <summary>Whether the tiles and the frame stand as last built: no square added since, none lost its tile.</summary>
+    private bool TerrainIsBuilt()
+    {
+        if (_terrainBuiltFor != gridDiIsNotNullList.Count) return false;
+        foreach (var p in gridDiIsNotNullList)
+            if (!isPosCrossBorder(p) && getGridFrame(p) == null) return false;
+        return true;
     }
 
     // ---- popsicle ----

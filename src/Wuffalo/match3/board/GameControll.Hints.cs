@@ -60,8 +60,14 @@ public partial class GameControll
     public void CollectMoves()
     {
         reSetGridCheckState();
-        tipPosPriority.Clear();
-        for (int i = 0; i < MoveClassCount; i++) tipPosPriority.Add(new List<tipGrid>());
+        // The class lists and the move records are reused from one search to the next.
+        if (tipPosPriority.Count != MoveClassCount)
+        {
+            tipPosPriority.Clear();
+            for (int i = 0; i < MoveClassCount; i++) tipPosPriority.Add(new List<tipGrid>());
+        }
+        foreach (var list in tipPosPriority) list.Clear();
+        int used = 0;
         tipPosDirections.Clear();
         tipPosDirections.AddRange(s_searchDirections);
         for (int x = 0; x < 9; x++)
@@ -74,7 +80,10 @@ public partial class GameControll
             {
                 var np = getArrountPos(g.m_pos, d);
                 if (!IsCandidateSwap(g, np)) continue;
-                var move = new tipGrid { posFrom = g.m_pos, posTo = np };
+                if (used == _moveRecords.Count) _moveRecords.Add(new tipGrid());
+                var move = _moveRecords[used++];
+                move.posFrom = g.m_pos;
+                move.posTo = np;
                 int cls = MoveClass(g, np);
                 if (cls == WithSpecialClass && IsRainbowMove(g, np)) tipPosPriority[cls].Insert(0, move);
                 else tipPosPriority[cls].Add(move);
@@ -83,13 +92,16 @@ public partial class GameControll
         }
     }
 
+    [NonSerialized] private readonly List<tipGrid> _moveRecords = new();
+    [NonSerialized] private readonly List<gridControll> _lineCol = new(), _lineRow = new(), _line = new();
+
     /// <summary>The class of a move found by the search.</summary>
     private int MoveClass(gridControll g, Vector2Int np)
     {
         var n = Center(np)!;
         if (g.sKILL > SKILL_TYPE.SKILL_NORMAL && n.sKILL > SKILL_TYPE.SKILL_NORMAL) return SpecialPairClass;
         if (IsRainbowMove(g, np)) return WithSpecialClass;
-        var line = LineAt(g, np);
+        var line = LineAt(g, np, _line, _lineCol, _lineRow);
         if (getCreateSkill(line, np) > SKILL_TYPE.SKILL_NORMAL) return FormsSpecialClass;
         bool withSpecial = g.sKILL > SKILL_TYPE.SKILL_NORMAL || hasSkillGridGreater(line, SKILL_TYPE.SKILL_NORMAL);
         if (!withSpecial) return PlainLineClass;
@@ -105,11 +117,16 @@ public partial class GameControll
     }
 
     /// <summary>The pieces <paramref name="g"/> would line up with at <paramref name="pos"/> (itself not among them), as one match.</summary>
-    public List<gridControll> LineAt(gridControll g, Vector2Int pos)
+    public List<gridControll> LineAt(gridControll g, Vector2Int pos) =>
+        LineAt(g, pos, new List<gridControll>(), new List<gridControll>(), new List<gridControll>());
+
+    private List<gridControll> LineAt(gridControll g, Vector2Int pos, List<gridControll> result, List<gridControll> col, List<gridControll> row)
     {
-        var col = getColSameListByPos(g, pos);
-        var row = getRowSameListByPos(g, pos);
-        var result = new List<gridControll>();
+        col.Clear();
+        row.Clear();
+        result.Clear();
+        ColumnAt(g, pos, col);
+        RowAt(g, pos, row);
         if (col.Count >= 2 && row.Count >= 2)
         {
             result.AddRange(col);

@@ -29,21 +29,25 @@ public partial class GameControll
     }
 
     /// <summary>The column walk as if the cell stood at <paramref name="posTo"/>, skipping cells marked by the current scan.</summary>
-    public List<gridControll> getColSameListByPos(gridControll gControl, Vector2Int posTo)
+    public List<gridControll> getColSameListByPos(gridControll gControl, Vector2Int posTo) => ColumnAt(gControl, posTo, new List<gridControll>());
+
+    public List<gridControll> getRowSameListByPos(gridControll gControl, Vector2Int posTo) => RowAt(gControl, posTo, new List<gridControll>());
+
+    private List<gridControll> ColumnAt(gridControll gControl, Vector2Int posTo, List<gridControll> list)
     {
-        var list = new List<gridControll>();
-        Walk(posTo, 0, -1, gControl.ElementId, list, UncheckedRunMember);
-        Walk(posTo, 0, 1, gControl.ElementId, list, UncheckedRunMember);
+        Walk(posTo, 0, -1, gControl.ElementId, list, s_uncheckedRunMember);
+        Walk(posTo, 0, 1, gControl.ElementId, list, s_uncheckedRunMember);
         return list;
     }
 
-    public List<gridControll> getRowSameListByPos(gridControll gControl, Vector2Int posTo)
+    private List<gridControll> RowAt(gridControll gControl, Vector2Int posTo, List<gridControll> list)
     {
-        var list = new List<gridControll>();
-        Walk(posTo, -1, 0, gControl.ElementId, list, UncheckedRunMember);
-        Walk(posTo, 1, 0, gControl.ElementId, list, UncheckedRunMember);
+        Walk(posTo, -1, 0, gControl.ElementId, list, s_uncheckedRunMember);
+        Walk(posTo, 1, 0, gControl.ElementId, list, s_uncheckedRunMember);
         return list;
     }
+
+    private static readonly Func<gridControll, bool> s_uncheckedRunMember = UncheckedRunMember;
 
     /// <summary>The column walk from a square for cells of an element that matches by colour, busy or not.</summary>
     public List<gridControll> getColSameListByPosAndId(int m_id, Vector2Int posTo)

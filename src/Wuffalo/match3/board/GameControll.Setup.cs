@@ -105,6 +105,7 @@ public partial class GameControll
         mapGridData.Clear();
         mapdi.Clear();
         gridDiIsNotNullList.Clear();
+        _terrainBuiltFor = -1;
         resetGriLayerChild();
         int layers = Math.Max(1, gridLayerControl.Count);
         _layers = new BoardLayer?[layers];
@@ -118,6 +119,7 @@ public partial class GameControll
         }
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++) mapdi[new Vector2Int(x, y)] = null;
+        Array.Clear(_tiles);
     }
 
     /// <summary>The background parent and every layer root: a 630 by 630 rectangle at (-315, -315).</summary>
@@ -152,6 +154,7 @@ public partial class GameControll
         foreach (var parent in BoardFrames())
         foreach (var child in parent.GetChildren().ToArray())
         {
+            if (KeepTile(child)) continue;
             var cell = child.GetComponent<gridControll>();
             if (cell != null)
             {
@@ -248,21 +251,60 @@ public partial class GameControll
 
     public void createDarkGrid(Vector2Int pos) => MakeTile(DarkTile, pos);
 
+    /// <summary>Tiles of earlier levels, switched off, by template: a level's start takes its tiles from here first.</summary>
+    [NonSerialized] private readonly Dictionary<string, Stack<GridImage_Di>> _spareTiles = new(StringComparer.Ordinal);
+
+    /// <summary>A background tile of the level that ends is kept, switched off, for the next level's start.</summary>
+    private bool KeepTile(Transform child)
+    {
+        if (child.parent != bgParentTran) return false;
+        var tile = child.GetComponent<GridImage_Di>();
+        if (tile == null) return false;
+        if (!child.gameObject.activeSelf) return true; // already spare
+        string? template = child.name.StartsWith(LightTile, StringComparison.Ordinal) ? LightTile
+            : child.name.StartsWith(DarkTile, StringComparison.Ordinal) ? DarkTile : null;
+        if (template == null) return false;
+        child.gameObject.SetActive(false);
+        if (!_spareTiles.TryGetValue(template, out var spare)) _spareTiles[template] = spare = new Stack<GridImage_Di>();
+        spare.Push(tile);
+        return true;
+    }
+
+    private GameObject? TakeTile(string template)
+    {
+        if (_spareTiles.TryGetValue(template, out var spare))
+            while (spare.Count > 0)
+            {
+                var tile = spare.Pop();
+                if (tile == null || tile.transform.parent != bgParentTran) continue;
+                // Last among its siblings, as a new copy would be, so the tiles draw in the order they are laid.
+                tile.transform.SetAsLastSibling();
+                tile.gameObject.SetActive(true);
+                return tile.gameObject;
+            }
+        return CommonFunction.InstanceTemplate(template, bgParentTran, false, false);
+    }
+
     private void MakeTile(string template, Vector2Int pos)
     {
         if (isPosCrossBorder(pos)) return;
-        var go = CommonFunction.InstanceTemplate(template, bgParentTran, false, false);
+        var go = TakeTile(template);
         if (go == null) return;
         go.transform.localPosition = getPositionByPoint(pos);
         var tile = go.GetComponent<GridImage_Di>();
         if (tile == null) tile = go.AddComponent<GridImage_Di>();
         tile.m_pos = pos;
         mapdi[pos] = tile;
+        _tiles[pos.y * 9 + pos.x] = tile;
     }
+
+    /// <summary>The number of playfield squares when the frame was last built; -1 before the first.</summary>
+    [NonSerialized] private int _terrainBuiltFor = -1;
 
     /// <summary>Frame pieces on every side of the playfield that has no tile beside it, with their corners.</summary>
     public void createGridFrame()
     {
+        _terrainBuiltFor = gridDiIsNotNullList.Count;
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)
         {

@@ -28,7 +28,12 @@ public partial class gridControll
             willBeClearn = false;
             return;
         }
-        if (isClearning || isMoveing) return;
+        if (isClearning || isMoveing)
+        {
+            // A moving piece is not cleared now, so as a match's target it forms nothing.
+            if (isMoveing) DropUnformedSpecial();
+            return;
+        }
         setElementCount();
         if (elimateType == ELIMATE_TYPE.ELIMATE_NORMAL) doClearn();
         else DelayFunction.Static_RunFunctionForSeconds(doClearn, gameObject, playAniTime);
@@ -45,6 +50,7 @@ public partial class gridControll
             float wait = eliType == ELIMATE_TYPE.ELIMATE_NORMAL ? NormalElementTime : timer;
             DelayFunction.Static_RunFunctionForSeconds(ReleaseAndIdle, gameObject, wait);
             synthesisSkill = false;
+            DropUnformedSpecial();
         }
         else if (isDogg)
         {
@@ -61,6 +67,18 @@ public partial class gridControll
         }
         playAniTime = 0f;
         removeDataTime = 0f;
+    }
+
+    /// <summary>
+    /// A match's target that stays on the board (moving, or its blocker took the hit) forms no special: it stays
+    /// a plain piece, instead of counting as a special that can never fire (the win sequence would wait on it).
+    /// </summary>
+    private void DropUnformedSpecial()
+    {
+        if (!isCreateSkill) return;
+        isCreateSkill = false;
+        synthesisSkill = false;
+        sKILL = SKILL_TYPE.SKILL_NORMAL;
     }
 
     private void ReleaseAndIdle()

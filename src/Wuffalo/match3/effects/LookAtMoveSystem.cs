@@ -24,7 +24,7 @@ public class LookAtMoveSystem : MonoBehaviour
     [NonSerialized] public Vector3 startFirePos, endFriePos, _centerPos;
 
     private bool _flying;
-    private float _deadline;
+    private double _deadline;
 
     /// <summary>Whether a flight is under way.</summary>
     public bool IsFlying => _flying;
@@ -40,7 +40,7 @@ public class LookAtMoveSystem : MonoBehaviour
         TotalRotate = 0f;
         IsClockwise = transform.position.X < 0.1f;
         _flying = true;
-        _deadline = Time.time + Math.Max(0f, duration) + GraceSeconds;
+        _deadline = Time.timeAsDouble + Math.Max(0f, duration) + GraceSeconds;
     }
 
     public void setBoolFowarToTarget(bool flg) => isAngleToMove = flg;
@@ -59,7 +59,7 @@ public class LookAtMoveSystem : MonoBehaviour
     {
         if (!_flying) return;
         var target = m_gravityPoint;
-        if (target == null || Time.time >= _deadline)
+        if (target == null || Time.timeAsDouble >= _deadline)
         {
             Land();
             return;

@@ -73,13 +73,13 @@ public abstract class ShakeMotion : MonoBehaviour
         return (int)Math.Ceiling(Math.Round((double)duration / step, 4));
     }
 
-    private static float Axis(float rate) => GameRandom.Range(-rate, rate);
+    private static float Axis(float rate) => GameRandom.Looks.Range(-rate, rate);
 
     private static Vector3 InsideUnitBall()
     {
         while (true)
         {
-            var v = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
+            var v = new Vector3(GameRandom.Looks.Range(-1f, 1f), GameRandom.Looks.Range(-1f, 1f), GameRandom.Looks.Range(-1f, 1f));
             if (v.LengthSquared() <= 1f) return v;
         }
     }

@@ -39,8 +39,9 @@ public partial class PanelGame
         if (redBagBtnList.Count > 4 && redBagBtnList[4] != null)
         {
             var caption = CommonFunction.GetComponentsByName<Text>(redBagBtnList[4], EntryCaptionName);
-            var word = Language.Get("QT");
-            CommonFunction.SetLabel(caption, word.Length > 0 ? word : "抢提现");
+            // the caption's own word until the text table is loaded
+            if (Language.GetStrByKey(nameof(Language.QT)) != null) CommFun.SetLabel(caption, "%q");
+            else CommonFunction.SetLabel(caption, "抢提现");
         }
         if (redBagBtnList.Count > 2) (redBagBtnList[1], redBagBtnList[2]) = (redBagBtnList[2], redBagBtnList[1]);
         LayOutEntries();
@@ -129,8 +130,7 @@ public partial class PanelGame
     public void onBtnScore()
     {
         UserUtility.OnBtnSound();
-        var tip = Language.Get("TOAST_TIPS3");
-        SDKManager.Toast(tip.Length > 0 ? tip : "消除越多，得分越高哦！");
+        SDKManager.Toast(Language.GetStrByKey(nameof(Language.TOAST_TIPS3)) != null ? Language.G_TOAST_TIPS3 : "消除越多，得分越高哦！");
     }
 
     /// <summary>The skip button: the rest of the end-of-level bonus is skipped.</summary>

@@ -141,7 +141,7 @@ public partial class PanelGame
         if (m_scoreText == null) return;
         var box = m_scoreText.transform.parent;
         if (box == null || !box.gameObject.activeInHierarchy) return;
-        CommonFunction.SetLabel(m_scoreText, (SDKManager.GetGold() / 100).ToString(CultureInfo.InvariantCulture));
+        CommFun.SetLabel(m_scoreText, SDKManager.GetGold() / 100);
     }
 
     /// <summary>The SDK's start-up ended: the score box hides and the reward-economy buttons line up.</summary>

@@ -13,8 +13,6 @@ public partial class PanelGame : MonoBehaviour
     public const string PauseTemplate = "PanelPause";
     public const string StepSound = "StepAdd";
     public const string GoalArrivalClip = "collectionFX_ani";
-    /// <summary>Number of the level label's key (GAME_LEVEL) among the HUD's text keys.</summary>
-    public const int LevelTextKey = 14;
 
     /// <summary>The HUD, set when it is created.</summary>
     public static PanelGame? m_instance;
@@ -124,11 +122,14 @@ public partial class PanelGame : MonoBehaviour
         Tweens.Sequence().Append(t.TweenScale(1.5f, 0.15f)).Append(t.TweenScale(1f, 0.15f)).SetTarget(t);
     }
 
-    /// <summary>Announces the level number to the HUD's label binding, which fills it into the level label's text.</summary>
+    /// <summary>
+    /// Announces the level number to the HUD's label binding, which fills it into the level label's text; the
+    /// label shows the number itself too, for as long as no binding row holds it.
+    /// </summary>
     public void setLevelText(int levelId)
     {
         if (levelText != null) levelText.text = "第 " + levelId + " 关";
-        EventMgr.ins.send(EVENT_KEY.LANGUAGE_UPDATE, new EventParam(LevelTextKey, levelId));
+        EventMgr.ins.send(EVENT_KEY.LANGUAGE_UPDATE, new EventParam(ELang_Saffik2.GAME_LEVEL, levelId));
     }
 
     public void setScoreText(int score)

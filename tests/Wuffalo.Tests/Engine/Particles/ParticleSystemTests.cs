@@ -160,6 +160,22 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void Plays_and_shakes_draw_from_the_looks_stream_and_leave_the_main_one_alone()
+    {
+        // What only shows must not change what the rules draw after it.
+        GameRandom.InitState(5);
+        var expected = Enumerable.Range(0, 4).Select(_ => GameRandom.Range(0, 1_000_000)).ToArray();
+        GameRandom.InitState(5);
+        var ps = Make(p => { p.rateOverTime = 30f; p.startSpeed = new FloatRange(10f, 50f); p.startLifetime = 1f; });
+        ps.transform.TweenShakePosition(0.5f, 10f);
+        Host.Frames(20);
+        ps.Play();
+        Host.Frames(20);
+        Assert.True(ps.particleCount > 0);
+        Assert.Equal(expected, Enumerable.Range(0, 4).Select(_ => GameRandom.Range(0, 1_000_000)).ToArray());
+    }
+
     [Theory]
     [InlineData(ParticleSpace.Local, 150f)]
     [InlineData(ParticleSpace.World, 100f)]

@@ -29,6 +29,28 @@ public class ResourcesTests : AssetFolderTest
     }
 
     [Fact]
+    public void An_image_read_from_its_file_lets_its_pixels_go_once_uploaded_and_reads_them_again_when_used()
+    {
+        Write("art/coin.png", Png(8, 4));
+        var tex = Res.Load<Texture2D>("art/coin")!;
+        var before = tex.RawRgba.ToArray();
+        Assert.True(tex.IsDecoded);
+
+        Assert.True(tex.ReleasePixels());
+        Assert.False(tex.IsDecoded);
+        Assert.Equal(before, tex.RawRgba);
+
+        // Pixels changed in code have no file to come back from: they stay.
+        tex.SetPixel(0, 0, Color.red);
+        tex.Apply();
+        Assert.False(tex.ReleasePixels());
+        Assert.Equal(Color.red, tex.GetPixel(0, 0));
+        var made = new Texture2D(2, 2);
+        Assert.False(made.ReleasePixels());
+        Assert.True(made.IsDecoded);
+    }
+
+    [Fact]
     public void A_missing_asset_is_null_without_an_error_and_a_path_out_of_the_folder_names_nothing()
     {
         Write("secret.txt", "no");

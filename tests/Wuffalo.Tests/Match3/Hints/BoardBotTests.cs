@@ -1,5 +1,4 @@
 using Wuffalo.Tests.Match3.Support;
-using Wuffalo.Tools.Simulate;
 
 namespace Wuffalo.Tests.Match3.Hints;
 
@@ -22,7 +21,7 @@ public class BoardBotTests : BoardTest
         Assert.Equal(6, move!.Value.From.x);
         Assert.Equal(6, move.Value.To.x);
         int before = Board.moveStep;
-        Assert.True(bot.Step(Board));
+        Assert.Equal(BoardBot.Action.Swapped, bot.Step(Board));
         Assert.Equal(before - 1, Board.moveStep);
         Assert.Equal(1, bot.Moves);
     }

@@ -180,3 +180,32 @@ public class SpecialPieceTests : SpecialsTest
         Assert.Equal(4, ToCome(goal));
     }
 }
+
+public class UnformedSpecialTests : SpecialsTest
+{
+    /// <summary>A row of four whose target at (1, 8) cannot clear: under ice, or still moving.</summary>
+    [Theory]
+    [InlineData("under ice", "4_20.2", false)]
+    [InlineData("moving", "4", true)]
+    public void A_match_target_that_stays_on_the_board_forms_no_special_and_counts_as_none(string name, string target, bool moving)
+    {
+        Play(Level(Map(Stripes((0, 8, "4"), (1, 8, target), (2, 8, "4"), (3, 8, "4")))));
+        HoldFall();
+        var piece = At(1, 8)!;
+        var run = Board.getRowSameList(piece);
+        Assert.Equal(3, run.Count);
+        piece.isMoveing = moving;
+
+        Assert.True(Board.createSkill(run, piece.m_pos, false));
+        piece.clearnSelfObj(ELIMATE_TYPE.ELIMATE_NORMAL, false);
+        foreach (var c in run) c.clearnSelfObj(ELIMATE_TYPE.ELIMATE_NORMAL, false);
+        piece.isMoveing = false;
+        RunUntilRest();
+
+        Assert.Same(piece, At(1, 8));
+        Assert.Equal(SKILL_TYPE.SKILL_NORMAL, piece.sKILL);
+        Assert.False(piece.isCreateSkill);
+        // The win sequence and the bots look for specials here; one that can never fire would hold the win for ever.
+        Assert.True(Board.getSkillGridGreaterAll(SKILL_TYPE.SKILL_NORMAL).Count == 0, name);
+    }
+}

@@ -73,6 +73,14 @@ public static partial class CommFun
     /// <summary>Asks the game side to play one of the SDK's sounds: sends "PLAY_SOUND" with p1 = the sound.</summary>
     public static void PlaySound(Sound sound) => EventMgr.ins.send(EVENT_KEY.PLAY_SOUND, new EventParam(sound));
 
+    /// <summary>Closes the app on the server's order: reports "pb_comm_forcedout", then quits 2 s of game time later.</summary>
+    public static void ForceClose()
+    {
+        Log("强制退出!");
+        VarnokSDK.report?.SubmitEvent("pb_comm_forcedout");
+        vp_Timer.In(2f, Application.Quit);
+    }
+
     /// <summary>Opens another app without naming one: WeChat, through its link "weixin://".</summary>
     public static void JumpToOtherApp() => Application.OpenURL("weixin://");
 

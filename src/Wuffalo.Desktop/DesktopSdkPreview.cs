@@ -1,0 +1,73 @@
+using varnok.kit;
+using Wuffalo.Engine;
+
+namespace Wuffalo.Desktop;
+
+/// <summary>
+/// The desktop app's `--sdk-ui`: once the game scene is up it loads the SDK's texts and UI bundle and shows the
+/// asked pieces over the game: the prompt dialog (a withdrawal prompt with its tips line, both buttons and the
+/// close icon), a toast, the wallet's top bar (with the stored balance) and the notice panel, with sample texts.
+/// </summary>
+public sealed class DesktopSdkPreview : MonoBehaviour
+{
+    /// <summary>Frames after the game scene is up before the pieces show (the level's banner has gone by then).</summary>
+    public const int DelayFrames = 150;
+
+    private IReadOnlyList<string> _pieces = Array.Empty<string>();
+    private int _frames;
+
+    public static void Attach(IReadOnlyList<string> pieces)
+    {
+        var go = new GameObject("DesktopSdkPreview");
+        DontDestroyOnLoad(go);
+        go.AddComponent<DesktopSdkPreview>()._pieces = pieces;
+    }
+
+    public override void Update()
+    {
+        if (GameControll.m_instance == null || UIMgr.ins.root == null) return;
+        if (++_frames != DelayFrames) return;
+        LoadMgr.ins.init();
+        LoadMgr.ins.loadDependencies();
+        Language.Init();
+        UIMgr.ins.PreLoadAB(null);
+        VarnokSDK._redBag ??= new RedBag();
+        foreach (var piece in _pieces) Show(piece);
+    }
+
+    private static void Show(string piece)
+    {
+        switch (piece)
+        {
+            case "prompt":
+                UIMgr.ins.showUI<PromptCompt>(PanelDefined.PromptPanel, p =>
+                {
+                    p.init(Language.G_TX_TIPS, 0.3f, Language.G_TX_TIPS2);
+                    p.setFontSize(32, 28);
+                    p.showClose(true);
+                    p.showCloseBtnIcon(true);
+                    p.setConfirmText(Language.G_Prompt_Tips2);
+                    p.setCloseText(Language.G_Prompt_Tips3);
+                });
+                break;
+            case "toast":
+                UIMgr.ins.ShowToastTip(Language.G_COPY_URL_SUCCESS + ",去分享吧!", null, 30f);
+                break;
+            case "topbar":
+                var template = Resources.Load<GameObject>(TopBar.TemplatePath);
+                if (template != null)
+                {
+                    // between the level's top bar and the board, where it covers neither
+                    var bar = EngineObject.Instantiate(template, UIMgr.ins.root, false);
+                    ((RectTransform)bar.transform).anchoredPosition = new Vector2(0, -272);
+                }
+                else Debug.LogError("--sdk-ui topbar: no template at " + TopBar.TemplatePath);
+                break;
+            case "notice":
+                VarnokSDK.Config ??= new ConfigData();
+                VarnokSDK.Config.ManuallySetConf("NotifyMsg", "demo;版本更新公告;亲爱的玩家：\n新版本加入了更多关卡和每日签到奖励，快来体验吧！祝您游戏愉快！");
+                UIMgr.ins.ShowNotifyPanel();
+                break;
+        }
+    }
+}

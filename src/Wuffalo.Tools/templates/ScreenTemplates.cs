@@ -406,16 +406,17 @@ internal sealed class ScreenTemplates
     /// <summary>The row of SDK feature entries at the bottom, each a picture with its caption; the HUD fans out those that show.</summary>
     private void Entries(PanelGame hud, Transform frame)
     {
-        var row = Ui.Rect("FeatureEntries", frame, 900, 180, 0, -700);
+        // a little right of the middle and low, so the ends of the fan stay clear of the mascot
+        var row = Ui.Rect("FeatureEntries", frame, 900, 160, 30, -712);
         hud.redBagParent = row;
         for (int i = 0; i < s_entries.Length; i++)
         {
             var (sprite, caption) = s_entries[i];
-            var entry = Ui.Rect("Entry" + i, row.transform, 130, 150, (i - 2) * 175, 0);
-            var icon = _ui.Image(Ui.Rect("Icon", entry.transform, 120, 120, 0, 15), sprite, raycast: true);
+            var entry = Ui.Rect("Entry" + i, row.transform, 130, 140, (i - 2) * PanelGame.EntrySpacing, 0);
+            var icon = _ui.Image(Ui.Rect("Icon", entry.transform, 104, 104, 0, 12), sprite, raycast: true);
             var button = entry.AddComponent<Button>();
             button.targetGraphic = icon;
-            Ui.Text(Ui.Rect(PanelGame.EntryCaptionName, entry.transform, 150, 38, 0, -58), caption, 28, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+            Ui.Text(Ui.Rect(PanelGame.EntryCaptionName, entry.transform, 150, 34, 0, -46), caption, 26, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
             entry.SetActive(false);
             hud.redBagBtnList.Add(entry);
         }

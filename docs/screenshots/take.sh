@@ -21,15 +21,25 @@ shot() { # shot NAME [PREFS_JSON] -- game options
   echo "$name.png"
 }
 
+# clickshot NAME PREFS SECONDS "X Y ..." -- game options: clicks the points (screen pixels of the centred window) meanwhile
+clickshot() {
+  local name=$1 prefs=$2 wait=$3 points=$4; shift 4
+  python3 docs/screenshots/click.py "$display" "$wait" $points &
+  shot "$name" "$prefs" "$@"
+}
+
 boosters='{"S_USER_LV":{"i":30},"itemProp1":{"i":5},"itemProplock1":{"i":1},"itemProp2":{"i":5},"itemProplock2":{"i":1},"itemProp3":{"i":5},"itemProplock3":{"i":1},"itemProp4":{"i":5},"itemProplock4":{"i":1}}'
 shot start ""          --seed 3 --frames 120
 shot level1 ""         --seed 3 --level 1 --frames 200
 shot play ""           --seed 3 --level 12 --autoplay --frames 230
+shot hud ""            --seed 3 --level 12 --autoplay --frames 1000
 shot cascade ""        --seed 3 --level 12 --win --frames 490
 shot rocket ""         --seed 3 --level 12 --win --frames 386
 shot bonus ""          --seed 3 --level 12 --win --frames 330
 shot win ""            --seed 3 --level 12 --win --frames 900
-shot boosters "$boosters" --seed 5 --level 12 --autoplay --frames 770
+shot boosters "$boosters" --seed 4 --level 12 --autoplay --frames 395
+# the hammer's button pressed with the mouse (at 521, 1160 on the 1280 × 1440 screen): its glow, the strip and the dimmed meadow
+clickshot boosters-armed "$boosters" 8 "521 1160" --seed 5 --level 12 --frames 720
 shot river ""          --seed 5 --level 56 --autoplay --frames 420
 shot level1000 ""      --seed 3 --level 1000 --frames 200
 shot standin-rewarded ""     --seed 3 --frames 420 --show-standin rewarded

@@ -8,7 +8,7 @@ namespace Wuffalo.Desktop;
 /// asked pieces over the game: the prompt dialog (a withdrawal prompt with its tips line, both buttons and the
 /// close icon), a toast, the wallet's top bar (with the stored balance) and the notice panel, with sample texts;
 /// "banner" switches on the native ad slots in the configuration's manual layer, so that the panels after it show
-/// the short native ad below them (for a returning player), and "video" presses the HUD's hammer with none in stock
+/// the short native ad below them (for a returning player), and "video" clicks the HUD's hammer with none in stock
 /// as a tap does, which asks for a rewarded video.
 /// </summary>
 public sealed class DesktopSdkPreview : MonoBehaviour
@@ -81,9 +81,10 @@ public sealed class DesktopSdkPreview : MonoBehaviour
                 }
                 LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), true);
                 LocalData.SetInt(skillButton.StockKey(ITEM_TYPE.ITEM_CHUIZI), 0);
-                hammer.checkLock();
                 hammer.itemNums = 0;
-                hammer.OnPress();
+                hammer.checkLock();
+                hammer.refreshTextActive(true);
+                hammer.skillClick();
                 break;
             case "notice":
                 VarnokSDK.Config ??= new ConfigData();

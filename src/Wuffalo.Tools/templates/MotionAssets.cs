@@ -292,6 +292,10 @@ internal static class MotionAssets
         WriteClip(assets, written, "button_pulse", 1.2f, true, Array.Empty<(float, string, string)>(),
             ("localScale.x", new[] { (0f, 1f), (0.6f, 1.06f), (1.2f, 1f) }),
             ("localScale.y", new[] { (0f, 1f), (0.6f, 0.96f), (1.2f, 1f) }));
+        // A HUD goal counter takes a landed flight.
+        WriteClip(assets, written, PanelGame.GoalArrivalClip, 0.2f,
+            ("localScale.x", new[] { (0f, 1f), (0.1f, 1.15f), (0.2f, 1f) }),
+            ("localScale.y", new[] { (0f, 1f), (0.1f, 1.15f), (0.2f, 1f) }));
     }
 
     private static void Save(string assets, List<string> written, string relative, JsonNode node)

@@ -234,12 +234,18 @@ internal sealed class ScreenTemplates
         lc.m_Loading = layers["Loading"];
         lc.m_OnlyUi = layers["OnlyUi"];
 
-        _ui.Image(Ui.Fill("Background", layers["BackGround"]), "game_background");
+        var background = Ui.Fill("Background", layers["BackGround"]);
+        _ui.Image(background, "game_background");
+        layers["BackGround"].gameObject.AddComponent<BackGroundUI>().m_backGroundList.Add(background);
+        // Dims the meadow while a booster is armed, so the board and the booster bar stand out.
+        var boosterMask = Ui.Fill("BoosterMask", layers["BackGround"]);
+        _ui.Tint(boosterMask, new Color(0.05f, 0.08f, 0.2f, 0.45f), raycast: false);
+        boosterMask.SetActive(false);
 
         // The board: parentTran is what shows and hides; scaleTran carries the board scale.
         var board = Ui.Rect("Board", layers["GridGround"], 630, 630, 0, 30);
         var scale = Ui.Rect("Scale", board.transform, 630, 630);
-        var background = Ui.Rect("Background", scale.transform, 630, 630);
+        var tiles = Ui.Rect("Background", scale.transform, 630, 630);
         var layerRoots = new List<Transform>();
         for (int i = 0; i < 8; i++)
         {
@@ -253,9 +259,9 @@ internal sealed class ScreenTemplates
         var touch = Ui.Rect("Touch", scale.transform, 630, 630);
         var touchImage = _ui.Tint(touch, new Color(1, 1, 1, 0), raycast: true);
         touchImage.raycastTarget = true;
-        touch.AddComponent<sliderGame>();
+        touch.AddComponent<sliderGame>().imageCanvas = touchImage;
 
-        var hud = Hud(layers["LayerWindowUI"]);
+        var hud = Hud(layers["LayerWindowUI"], boosterMask);
         var mainCn = StartScreen(layers["LayerWindowUI"], "PanelMainCN", "开始游戏");
         var mainEn = StartScreen(layers["LayerWindowUI"], "PanelMainEN", "Play");
 
@@ -271,7 +277,7 @@ internal sealed class ScreenTemplates
         var gc = services.AddComponent<GameControll>();
         gc.gridLayerControl = layerRoots;
         gc.parentTran = board.transform;
-        gc.bgParentTran = background.transform;
+        gc.bgParentTran = tiles.transform;
         gc.scaleTran = scale.transform;
         gc.boardEffects = (RectTransform)boardEffects.transform;
         gc._panelGame = hud;
@@ -286,25 +292,66 @@ internal sealed class ScreenTemplates
         _save(root, "scenes/" + GameEntry.GameSceneName);
     }
 
-    private PanelGame Hud(Transform parent)
+    /// <summary>
+    /// The HUD, laid out on a 900 × 1600 frame shown at 720 / 900 of its size: the top bar with the moves, the
+    /// level, the goals and the score; the booster bar with the skip button over it; the row of feature entries
+    /// under it; the booster strip; the reward-economy buttons, the gold box and the pause button (hidden until
+    /// their screens exist); the mascot and the hint finger.
+    /// </summary>
+    private PanelGame Hud(Transform parent, GameObject boosterMask)
     {
-        var go = Ui.Fill("PanelGame", parent);
+        var go = Ui.Rect("PanelGame", parent, Frame.X, Frame.Y);
+        go.transform.localScale = new Vector3(FrameScale, FrameScale, 1);
+        go.AddComponent<CanvasFullScreen>();
         var hud = go.AddComponent<PanelGame>();
-        var top = Ui.Rect("TopBar", go.transform, 712, 220, 0, -112, new Vector2(0.5f, 1));
+        TopBar(hud, go.transform);
+
+        var boosters = new BoosterTemplates(_ui);
+        var bar = boosters.Bar(go.transform, boosterMask, hud.propObj);
+        hud.skillParent = bar;
+        // just over the booster bar, so it follows the bar's height and stays clear of the board
+        var skip = _ui.Button("Skip", bar.transform, "skip_button", 250, 96, -100, 135, "跳过", 38);
+        skip.gameObject.SetActive(false);
+        hud.m_jumpButton = skip.gameObject;
+        _boosterStrip = boosters.Strip(go.transform);
+
+        Entries(hud, go.transform);
+        RewardButtons(go.transform);
+
+        LiveMascot(go.transform, 188, HudMascot.X * 1.25f, HudMascot.Y * 1.25f, new Vector2(0, 0));
+
+        var finger = Ui.Rect("Finger", go.transform, 75, 94);
+        _ui.Image(finger, "guide_finger");
+        finger.SetActive(false);
+        hud.m_finger = finger;
+        return hud;
+    }
+
+    /// <summary>The HUD's frame and the scale that fits it to the 720-wide screen.</summary>
+    private static readonly Vector2 Frame = new(900, 1600);
+    private const float FrameScale = 720f / 900f;
+
+    private void TopBar(PanelGame hud, Transform frame)
+    {
+        var top = Ui.Rect("TopBar", frame, 890, 275, 0, -140, new Vector2(0.5f, 1));
         _ui.Image(top, "top_bar", sliced: true);
 
-        var plate = Ui.Rect("Moves", top.transform, 124, 124, -262, -8);
+        var plate = Ui.Rect("Moves", top.transform, 155, 155, -328, -10);
         _ui.Image(plate, "moves_plate");
-        Ui.Text(Ui.Rect("Label", plate.transform, 120, 30, 0, 74), "步数", 24, Ui.Ink, bold: true);
-        hud.moveText = Ui.Text(Ui.Rect("Count", plate.transform, 120, 80), "0", 52, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+        plate.AddComponent<ButtonExtension>();
+        hud.MoveTran = plate.transform;
+        Ui.Text(Ui.Rect("Label", plate.transform, 150, 38, 0, 92), "步数", 30, Ui.Ink, bold: true);
+        hud.moveText = Ui.Text(Ui.Rect("Count", plate.transform, 150, 100), "0", 65, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
 
-        var level = Ui.Rect("Level", top.transform, 200, 60, 0, 70);
+        var level = Ui.Rect("Level", top.transform, 250, 75, 0, 88);
         _ui.Image(level, "level_plate", sliced: true);
-        hud.levelText = Ui.Text(Ui.Rect("Text", level.transform, 200, 60), "第 1 关", 30, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+        hud.levelText = Ui.Text(Ui.Rect("Text", level.transform, 250, 75), "第 1 关", 38, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
 
-        var goals = Ui.Rect("Goals", top.transform, 340, 128, 12, -16);
+        var goals = Ui.Rect("Goals", top.transform, 425, 160, 15, -20);
         _ui.Image(goals, "goal_panel", sliced: true);
+        // the goal items are the banner's too, drawn in screen units: the list undoes the frame's scale
         var list = Ui.Rect("List", goals.transform, 320, 112);
+        list.transform.localScale = new Vector3(1 / FrameScale, 1 / FrameScale, 1);
         var layout = list.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 8;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -312,42 +359,86 @@ internal sealed class ScreenTemplates
         layout.childForceExpandWidth = layout.childForceExpandHeight = false;
         hud.goalParent = list.transform;
 
-        var score = Ui.Rect("Score", top.transform, 130, 120, 276, -10);
-        hud.scoreText = Ui.Text(Ui.Rect("Value", score.transform, 130, 40, 0, 26), "0", 28, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
-        var bar = Ui.Rect("Bar", score.transform, 124, 26, 0, -14);
+        var score = Ui.Rect("Score", top.transform, 162, 150, 345, -12);
+        var hit = _ui.Tint(score, new Color(1, 1, 1, 0), raycast: true);
+        var scoreButton = score.AddComponent<Button>();
+        scoreButton.targetGraphic = hit;
+        scoreButton.transition = Selectable.Transition.None;
+        hud.scoreText = Ui.Text(Ui.Rect("Value", score.transform, 162, 50, 0, 32), "0", 35, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+        var bar = Ui.Rect("Bar", score.transform, 155, 32, 0, -18);
         _ui.Image(bar, "score_bar_bg", sliced: true);
-        var fill = Ui.Rect("Fill", bar.transform, 114, 18);
+        var fill = Ui.Rect("Fill", bar.transform, 142, 22);
         var fillImage = _ui.Image(fill, "score_bar_fill");
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Horizontal;
         fillImage.fillAmount = 0;
-        hud.progressImage = fillImage;
+        hud.progressImg = fillImage;
         for (int i = 0; i < 3; i++)
         {
-            var off = Ui.Rect("StarOff" + i, score.transform, 32, 32, -38 + i * 38, -46);
+            var off = Ui.Rect("StarOff" + i, score.transform, 40, 40, -48 + i * 48, -58);
             _ui.Image(off, "score_star_off");
-            var on = Ui.Rect("Star" + i, off.transform, 32, 32);
+            var on = Ui.Rect("Star" + i, off.transform, 40, 40);
             _ui.Image(on, "score_star_on");
             on.SetActive(false);
-            hud.starIcons.Add(on);
+            hud.starObj.Add(on);
         }
 
-        // below the booster row with room for its pulse
-        var skip = _ui.Button("Skip", go.transform, "skip_button", 220, 88, 0, -578, "跳过", 34);
-        skip.gameObject.SetActive(false);
-        hud.jumpButton = skip.gameObject;
+        // The pause button and its new-version dot wait for the pause panel; hidden until then.
+        var pause = _ui.Button("Pause", top.transform, "pause_button", 80, 80, 185, 88, "");
+        var dot = Ui.Rect("RedPoint", pause.transform, 30, 30, 28, 28);
+        _ui.Image(dot, "badge_dot");
+        hud.m_settingRedPoint = dot;
+        hud.pauseBtn = pause;
+        pause.gameObject.SetActive(false);
 
-        var boosters = new BoosterTemplates(_ui);
-        hud.itemButtons = boosters.Bar(go.transform);
-        _boosterStrip = boosters.Strip(go.transform);
+        // The gold box, hidden by the HUD from its first frame on.
+        var box = Ui.Rect("GoldBox", frame, 230, 70, 320, -330, new Vector2(0.5f, 1));
+        _ui.Image(box, "counter_box", sliced: true);
+        _ui.Image(Ui.Rect("Icon", box.transform, 60, 60, -80, 0), "gold_coin_small");
+        hud.m_scoreText = Ui.Text(Ui.Rect("Value", box.transform, 150, 60, 25, 0), "0", 34, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+    }
 
-        LiveMascot(go.transform, 150, HudMascot.X, HudMascot.Y, new Vector2(0, 0));
+    private static readonly (string Sprite, string Caption)[] s_entries =
+    {
+        ("hub_signin", "签到"), ("hub_roulette", "转盘"), ("hub_flash", "秒提现"), ("hub_invite", "收徒"), ("hub_withdraw", "抢提现"),
+    };
 
-        var finger = Ui.Rect("Finger", go.transform, 60, 75);
-        _ui.Image(finger, "guide_finger");
-        finger.SetActive(false);
-        hud.finger = finger;
-        return hud;
+    /// <summary>The row of SDK feature entries at the bottom, each a picture with its caption; the HUD fans out those that show.</summary>
+    private void Entries(PanelGame hud, Transform frame)
+    {
+        // a little right of the middle and low, so the ends of the fan stay clear of the mascot
+        var row = Ui.Rect("FeatureEntries", frame, 900, 160, 30, -712);
+        hud.redBagParent = row;
+        for (int i = 0; i < s_entries.Length; i++)
+        {
+            var (sprite, caption) = s_entries[i];
+            var entry = Ui.Rect("Entry" + i, row.transform, 130, 140, (i - 2) * PanelGame.EntrySpacing, 0);
+            var icon = _ui.Image(Ui.Rect("Icon", entry.transform, 104, 104, 0, 12), sprite, raycast: true);
+            var button = entry.AddComponent<Button>();
+            button.targetGraphic = icon;
+            Ui.Text(Ui.Rect(PanelGame.EntryCaptionName, entry.transform, 150, 34, 0, -46), caption, 26, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
+            entry.SetActive(false);
+            hud.redBagBtnList.Add(entry);
+        }
+    }
+
+    private static readonly (string Name, string Sprite)[] s_rewardButtons =
+    {
+        ("JitterBtn", "redbag"), ("SurpriseBtn", "gift"), ("cqgBtn", "piggy_bank"), ("KefuBtn", "hub_help"), ("ShopBtn", "cart"),
+    };
+
+    /// <summary>The reward-economy buttons in a row under the top bar; each is shown by its own feature, so all start hidden.</summary>
+    private void RewardButtons(Transform frame)
+    {
+        for (int i = 0; i < s_rewardButtons.Length; i++)
+        {
+            var (name, sprite) = s_rewardButtons[i];
+            var go = Ui.Rect(name, frame, 90, 90, -390 + i * 100, 470);
+            var img = _ui.Image(go, sprite, raycast: true);
+            img.preserveAspect = true;
+            go.AddComponent<Button>().targetGraphic = img;
+            go.SetActive(false);
+        }
     }
 
     private PanelItem? _boosterStrip;

@@ -25,7 +25,7 @@ public class CanvasDead : MonoBehaviour
 
     public void Revive()
     {
-        SDKManager.ShowRewardVideo((int)AD_FROM.GAME_ADD_STEP, ok =>
+        SDKManager.ShowRewardVideo("", (int)AD_FROM.GAME_ADD_STEP, ok =>
         {
             if (!ok || _chosen || this == null) return;
             _chosen = true;

@@ -77,7 +77,7 @@ public class NeedPlane : MonoBehaviour
     /// <summary>The free-moves button: three more moves after a rewarded video.</summary>
     public void OnFreeMoves()
     {
-        SDKManager.ShowRewardVideo(10021, ok =>
+        SDKManager.ShowRewardVideo("", 10021, ok =>
         {
             var board = GameControll.m_instance;
             if (ok && board != null) board.DoRelife(3);

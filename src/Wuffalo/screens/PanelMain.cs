@@ -19,9 +19,9 @@ public class PanelMain : MonoBehaviour
     public void UpdateText()
     {
         var user = UserUtility.Instance;
-        if (livesText != null) livesText.text = user.lives.ToString();
-        if (coinText != null) coinText.text = user.coins.ToString();
-        if (starText != null) starText.text = user.stars.ToString();
+        if (livesText != null) livesText.text = user.HP.ToString();
+        if (coinText != null) coinText.text = user.Gold.ToString();
+        if (starText != null) starText.text = user.Star.ToString();
         if (levelText != null) levelText.text = "关卡 " + user.NowLevel;
     }
 

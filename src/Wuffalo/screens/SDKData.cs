@@ -1,6 +1,6 @@
 using varnok.kit;
 
-/// <summary>The game's read-only view of the SDK switches.</summary>
+/// <summary>The game's read-only view of the SDK switches; each read asks the configuration (off while there is none).</summary>
 public static class SDKData
 {
     /// <summary>Seconds between two floating red packets.</summary>
@@ -20,4 +20,20 @@ public static class SDKData
             return true;
         }
     }
+
+    /// <summary>Cash features on.</summary>
+    public static bool IsOpenRedBag => VarnokSDK.Config != null && VarnokSDK.Config.IsOpenRedBag;
+
+    /// <summary>Score mode; without a configuration (before the SDK has started) the game runs in score mode.</summary>
+    public static bool isScoreModel => VarnokSDK.Config == null || VarnokSDK.Config.isScoreModel;
+
+    /// <summary>Video marks on the game's buttons are hidden.</summary>
+    public static bool IsHideVideoIcon => VarnokSDK.Config != null && VarnokSDK.Config.IsHideVideoIcon;
+
+    /// <summary>The HUD's feature entries: sign-in, roulette, hourly flash withdrawal, apprentice, level-pass withdrawal.</summary>
+    public static bool IsShowSign => VarnokSDK.Config != null && VarnokSDK.Config.IsOpenQD;
+    public static bool IsShowZhuanPan => VarnokSDK.Config != null && VarnokSDK.Config.IsOpenDZP;
+    public static bool IsShowMiaoSha => VarnokSDK.Config != null && VarnokSDK.Config.IsOpenMS;
+    public static bool IsShowShouTu => VarnokSDK.Config != null && VarnokSDK.Config.IsOpenST;
+    public static bool IsShowQiangTi => VarnokSDK.Config != null && VarnokSDK.Config.IsOpenGG;
 }

@@ -37,7 +37,6 @@ public class goalItem : MonoBehaviour
         ShowCount();
         Unsubscribe();
         DispathMethod.registerEvent(_eventName = GameEvent.goalItemEventGoal + goalId, OnGoalPiece);
-        DispathMethod.registerEvent(GameEvent.refreshGameGoalNum, OnLanded);
         _subscribed = true;
     }
 
@@ -45,7 +44,6 @@ public class goalItem : MonoBehaviour
     {
         if (!_subscribed) return;
         DispathMethod.removeEvent(_eventName, OnGoalPiece);
-        DispathMethod.removeEvent(GameEvent.refreshGameGoalNum, OnLanded);
         _subscribed = false;
     }
 
@@ -91,21 +89,24 @@ public class goalItem : MonoBehaviour
             curve.collectAngleSpeed, curve.collectSpeed, curve.collectSpeedAcc, curve.m_collectScale, curve.m_collectAlpha, 1.2f);
     }
 
-    /// <summary>A flight of this goal landed: the count goes down; at 0 the goal is complete.</summary>
-    private void OnLanded(object? payload)
+    /// <summary>Reserves one unit for a flight about to start; never below 0.</summary>
+    public void updateTempGolaNum()
     {
-        if (payload is not int id || id != goalId || isComplete) return;
-        goalNum = Math.Max(0, goalNum - 1);
-        UserUtility.PlaySound("SoundCollect");
-        if (goalNum == 0)
+        if (tempGoalNum > 0) tempGoalNum--;
+    }
+
+    /// <summary>One unit of this goal was collected: the count goes down; at 0 the goal is complete. Nothing at 0.</summary>
+    public void updateNum()
+    {
+        if (goalNum <= 0) return;
+        goalNum--;
+        if (goalNum > 0) UserUtility.PlaySound("SoundCollect");
+        else
         {
             isComplete = true;
             UserUtility.PlaySound("SoundCollectionComplete");
         }
         ShowCount();
-        transform.KillTweens();
-        transform.localScale = Vector3.One;
-        Tweens.Sequence().Append(transform.TweenScale(1.15f, 0.1f)).Append(transform.TweenScale(1f, 0.1f)).SetTarget(transform);
     }
 
     private void ShowCount()

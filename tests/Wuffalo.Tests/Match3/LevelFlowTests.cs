@@ -96,7 +96,7 @@ public class LevelFlowTests : BoardTest
         Assert.Empty(Outcomes);
         Host.Seconds(0.45f);
         Assert.Equal(new[] { true }, Outcomes);
-        Assert.False(Board._panelGame.jumpButton!.activeSelf);
+        Assert.False(Board._panelGame.m_jumpButton!.activeSelf);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public class DeveloperSwitchTests : BoardTest
         Assert.NotNull(launch);
         var debugBadge = new GameObject("debug");
         debugBadge.SetActive(false);
-        var extension = Board._panelGame.moveText.gameObject.AddComponent<ButtonExtension>();
+        var extension = Board._panelGame.MoveTran!.GetComponent<ButtonExtension>()!;
         extension.debugObjects.Add(debugBadge);
 
         EventMgr.ins.send(EVENT_KEY.ON_JUMP_LEVEL, new EventParam(" "));

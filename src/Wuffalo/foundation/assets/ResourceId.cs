@@ -4,6 +4,7 @@
 public static class ResourceId
 {
     public const string button_pulse = "button_pulse";
+    public const string collectionFX_ani = "collectionFX_ani";
     public const string element_bounce = "element_bounce";
     public const string element_clear = "element_clear";
     public const string element_fall = "element_fall";

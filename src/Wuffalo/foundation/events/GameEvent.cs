@@ -19,13 +19,10 @@ public static class GameEvent
     [AwaitsListener("the floating red packets of the reward economy (FlyRedBag)")]
     public const string HongBaoUIClearHongBao = "HongBaoUIClearHongBao";
     /// <summary>A level starts: the background for its number shows.</summary>
-    [AwaitsListener("the level backgrounds of the game screens (BackGroundUI)")]
     public const string BackGroundUIReStart = "BackGroundUIReStart";
     /// <summary>The board was re-centred (payload: the vertical offset as a float).</summary>
-    [AwaitsListener("the views that follow the board's layout (FollowChessboardOffset)")]
     public const string FollowChessboardOffsetFollowOffset = "FollowChessboardOffsetFollowOffset";
     /// <summary>The board's bottom row moved (payload: its offset as a float).</summary>
-    [AwaitsListener("the views that follow the board's layout (FollowChessboardOffset)")]
     public const string FollowChessboardOffsetFollowOffsetBottomGrid = "FollowChessboardOffsetFollowOffsetBottomGrid";
 
     /// <summary>A spawner square is being refilled: the spawn points replay their effect.</summary>
@@ -40,8 +37,10 @@ public static class GameEvent
     /// <summary>The armed booster was put away.</summary>
     public const string cancelItemCheck = "cancelItemCheck";
     /// <summary>The booster buttons' split markers hide.</summary>
-    [AwaitsListener("the booster buttons' split marker (skillButton.refreshAllSplit)")]
     public const string cancelAllshowSplit = "cancelAllshowSplit";
+    /// <summary>Only the booster button of a type takes clicks and shows its split marker (payload: the type as an int).</summary>
+    [AwaitsSender("no flow of the game singles out one booster button yet")]
+    public const string showSplitByindex = "showSplitByindex";
     /// <summary>The HUD's buttons are switched on or off (payload: 1 or 0).</summary>
     public const string skillBtnCanClick = "skillBtnCanClick";
     /// <summary>A level starts: the booster buttons check their locks.</summary>

@@ -47,8 +47,8 @@ public class LaunchScript : MonoBehaviour
         if (!dev.isShowDebugBtn) return;
         var board = GameControll.m_instance;
         var hud = board != null ? board._panelGame : null;
-        if (hud == null || hud.moveText == null) return;
-        var extension = hud.moveText.GetComponent<ButtonExtension>();
+        if (hud == null || hud.MoveTran == null) return;
+        var extension = hud.MoveTran.GetComponent<ButtonExtension>();
         if (extension != null) extension.SetDebug();
     }
 

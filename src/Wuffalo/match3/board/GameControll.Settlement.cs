@@ -1,6 +1,6 @@
 /// <summary>
 /// The win sequence: the bonus-move settlement that turns the remaining moves into specials, the remaining
-/// specials firing one per rest, the skip, the combo banner, and the score and stars kept for the HUD.
+/// specials firing one per rest, the skip, the combo banner, and the level's score and stars.
 /// </summary>
 public partial class GameControll
 {
@@ -122,6 +122,7 @@ public partial class GameControll
             if (cell == null) return;
             cell.willBeClearn = false;
             cell.changeToSkill(special, wait, true, true);
+            AddScoreByType(SCORE_TYPE.BuShu, cell.transform.position);
         });
         if (token != null) AllItem.Add(token);
         var moves = createFlyAni(BonusToken, false, start, end, f, obj => Destroy(obj, Math.Min(wait, 1f)));
@@ -218,7 +219,36 @@ public partial class GameControll
         UserUtility.PlayMusic("胜利BGM");
     }
 
-    // ---- score and stars (kept for the HUD; nothing scores during play) ----
+    // ---- score and stars ----
+
+    /// <summary>
+    /// Points of each score event: a cleared piece (and the player's own match) scores <see cref="SCORE_TYPE.Normal"/>,
+    /// a special made scores its kind, each bonus move of the win sequence <see cref="SCORE_TYPE.BuShu"/>; other kinds score nothing.
+    /// </summary>
+    public static int ScoreOf(SCORE_TYPE type) => type switch
+    {
+        SCORE_TYPE.Normal => 15,
+        SCORE_TYPE.HC_Line => 50,
+        SCORE_TYPE.HC_Fire => 75,
+        SCORE_TYPE.HC_Boom => 75,
+        SCORE_TYPE.HC_Rainbow => 120,
+        SCORE_TYPE.BuShu => 60,
+        _ => 0,
+    };
+
+    /// <summary>Adds the points of a score event; the position is where it happened.</summary>
+    public void AddScoreByType(SCORE_TYPE type, Vector3 position) => AddScoreByType(type);
+
+    /// <summary>Adds the points of a score event and answers them.</summary>
+    public int AddScoreByType(SCORE_TYPE type)
+    {
+        int points = ScoreOf(type);
+        if (points != 0) AddScore(points);
+        return points;
+    }
+
+    /// <summary>The level whose star scores were last reported as not rising.</summary>
+    private int _badStarScoresLevel = -1;
 
     public void AddScore(int n)
     {
@@ -231,6 +261,13 @@ public partial class GameControll
     {
         if (starScoreList.Count < 3) return;
         float s = score, t1 = starScoreList[0], t2 = starScoreList[1], t3 = starScoreList[2];
+        if (!(t1 > 0 && t2 > t1 && t3 > t2))
+        {
+            // A level file without rising star scores keeps its score bar and stars where they are.
+            if (_badStarScoresLevel != mPlayLevelId) Debug.LogWarning($"level {mPlayLevelId}: star scores {t1}, {t2}, {t3} do not rise; the score bar stays");
+            _badStarScoresLevel = mPlayLevelId;
+            return;
+        }
         float p;
         if (s > t3) p = 0.46f + 0.19f * (s - t3) / t3;
         else if (s > t2) p = 0.33f + 0.13f * (s - t2) / (t3 - t2);

@@ -131,8 +131,6 @@ public partial class GameControll
 
     // Hooks kept for the screens and effects; they do nothing.
     public void setProgress(float progress) { }
-    public void AddScoreByType(SCORE_TYPE type, Vector3 position) { }
-    public int AddScoreByType(SCORE_TYPE type) => 0;
     public void playParticeSystem(int x, int y, string name) { }
     public void setGuideGrid(bool flag) { }
     public void setOneGridGuide(Vector2Int pos, bool flag) { }

@@ -9,7 +9,11 @@ public partial class gridControll
         var board = Board;
         if (ElementId == (int)GRID_ID.ID_RAINBOOM) gameObject.SetActive(false);
         if (ElementId == (int)GRID_ID.ID_BUBBLE && board != null) board.removeBubbleList(this);
-        if (Row.isCanElimate && board != null) board.CreateTerrain(m_pos, m_nType);
+        if (Row.isCanElimate && board != null)
+        {
+            board.CreateTerrain(m_pos, m_nType);
+            board.AddScoreByType(SCORE_TYPE.Normal, transform.position);
+        }
         checkColloect();
 
         Action end = () =>

@@ -1,4 +1,4 @@
-/// <summary>Kinds of score events (kept for the HUD; nothing scores during play).</summary>
+/// <summary>Kinds of score events; <see cref="GameControll.ScoreOf"/> gives their points.</summary>
 public enum SCORE_TYPE
 {
     Normal = 0,

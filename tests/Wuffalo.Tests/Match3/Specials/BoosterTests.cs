@@ -21,7 +21,7 @@ public class BoosterTests : SpecialsTest
     private skillButton Use(ITEM_TYPE kind, int x, int y, int stock = 3, bool hold = true)
     {
         var b = Button(kind, stock);
-        b.OnPress();
+        b.skillClick();
         Assert.True(Board.isUserSkill);
         Assert.Equal(kind, Board.itemType);
         Board.setClickGrid(true, Point(x, y), false, false);
@@ -168,12 +168,12 @@ public class BoosterTests : SpecialsTest
     {
         Play(Level(Map(Stripes())));
         var b = Button(ITEM_TYPE.ITEM_CHUIZI);
-        b.OnPress();
+        b.skillClick();
         Assert.True(Board.isUserSkill);
-        b.OnPress();
+        b.skillClick();
         Assert.False(Board.isUserSkill);
         var empty = Button(ITEM_TYPE.ITEM_HLINE, 0);
-        empty.OnPress();
+        empty.skillClick();
         Assert.False(Board.isUserSkill);
     }
 
@@ -182,7 +182,7 @@ public class BoosterTests : SpecialsTest
     {
         Play(Level(Map(Stripes())));
         var b = Button(ITEM_TYPE.ITEM_CHUIZI);
-        b.OnPress();
+        b.skillClick();
         Assert.True(b.isSelect);
         Assert.NotNull(Board.m_panelItem);
         Board.m_panelItem!.closeBtnVoid();
@@ -198,7 +198,7 @@ public class BoosterTests : SpecialsTest
         var b = Button(ITEM_TYPE.ITEM_CHUIZI);
         LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), false);
         b.checkLock();
-        b.OnPress();
+        b.skillClick();
         Assert.False(Board.isUserSkill);
     }
 
@@ -211,11 +211,11 @@ public class BoosterTests : SpecialsTest
         var b = EngineObject.FindObjectsOfType<skillButton>().Single(x => x.itemType == ITEM_TYPE.ITEM_CHUIZI);
         LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), false);
         b.checkLock();
-        Assert.False(b.isUnlocked);
+        Assert.False(b.IsUnlocked);
         Assert.False(b.lockObj == null || !b.lockObj.activeSelf);
         UserUtility.Instance.NowLevel = unlockAt;
         Play(Level(Map(Stripes())));
-        Assert.True(b.isUnlocked);
+        Assert.True(b.IsUnlocked);
         Assert.False(b.lockObj!.activeSelf);
         Assert.True(b.unLockObj!.activeSelf);
     }

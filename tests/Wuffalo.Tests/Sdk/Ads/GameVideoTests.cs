@@ -36,11 +36,11 @@ public class GameVideoTests : BoardTest
         var button = EngineObject.FindObjectsOfType<skillButton>().Single(x => x.itemType == ITEM_TYPE.ITEM_CHUIZI);
         LocalData.SetBool(skillButton.UnlockKey(ITEM_TYPE.ITEM_CHUIZI), true);
         LocalData.SetInt(skillButton.StockKey(ITEM_TYPE.ITEM_CHUIZI), 0);
-        button.checkLock();
         button.itemNums = 0;
+        button.checkLock();
         Gdt.Script[AdKind.Rewarded].Close = close;
 
-        button.OnPress();
+        button.skillClick();
         RunUntil(() => AdPlayback.Current != null, 5f, "the video");
         Assert.True(Wuffalo.Engine.Host.Views.StandInScreen.IsModalUp);    // the overlay takes the input
         RunUntil(() => AdPlayback.Current == null, 30f, "the close");

@@ -53,9 +53,42 @@ shot sdk-prompt ""     --seed 3 --level 12 --sdk-ui prompt --frames 200
 shot sdk-toast ""      --seed 3 --level 12 --sdk-ui toast --frames 200
 shot sdk-topbar '{"VK_RED_BALANCE":{"i":5830}}' --seed 3 --level 12 --sdk-ui topbar --frames 200
 shot sdk-notice ""     --seed 3 --level 12 --sdk-ui notice --frames 200
+shot start-consent ""  --seed 3 --frames 215
+shot start-privacy ""  --seed 3 --sdk-ui yinsi --frames 178
+shot start-logins ""   --seed 3 --sdk-ui logins --frames 178
+shot sdk-privacy ""    --seed 3 --sdk-ui privacy --frames 178
+shot sdk-realname ""   --seed 3 --sdk-ui realname --frames 178
+shot sdk-agetip ""     --seed 3 --sdk-ui agetip --frames 178
+shot sdk-scancode ""   --seed 3 --level 12 --sdk-ui scancode --frames 300
+shot sdk-bsshare ""    --seed 3 --level 12 --sdk-ui bsshare --frames 300
+shot sdk-invite-income "" --seed 3 --level 12 --sdk-ui invite-income --frames 300
+shot sdk-details ""    --seed 3 --level 12 --sdk-ui details --frames 300
 level30='{"S_USER_LV":{"i":30}}'
 returning='{"VK_NEW_USER":{"i":1772330000}}'
 shot ad-video-loading "$level30" --seed 3 --level 12 --sdk-ui video --frames 200
 shot ad-video "$level30"         --seed 3 --level 12 --sdk-ui video --frames 500
 shot ad-video-reward "$level30"  --seed 3 --level 12 --sdk-ui video --frames 1350
 shot ad-banner "$returning"      --seed 3 --level 12 --sdk-ui banner,prompt --frames 300
+map500='{"S_USER_LV":{"i":500},"S_USER_LV_481":{"i":3},"S_USER_LV_482":{"i":2},"S_USER_LV_483":{"i":3},"S_USER_LV_484":{"i":1},"S_USER_LV_485":{"i":2},"S_USER_LV_486":{"i":3},"S_USER_LV_487":{"i":3},"S_USER_LV_488":{"i":2},"S_USER_LV_489":{"i":1},"S_USER_LV_490":{"i":3},"S_USER_LV_491":{"i":2},"S_USER_LV_492":{"i":3},"S_USER_LV_493":{"i":3},"S_USER_LV_494":{"i":2},"S_USER_LV_495":{"i":3},"S_USER_LV_496":{"i":1},"S_USER_LV_497":{"i":3},"S_USER_LV_498":{"i":2},"S_USER_LV_499":{"i":3}}'
+shot map-start ""        --seed 3 --dev-ui map --frames 200
+shot map-500 "$map500"   --seed 3 --dev-ui map --frames 200
+shot debug-panel ""      --seed 3 --dev-ui debug-tools --frames 200
+shot dev-overlay ""      --seed 3 --level 12 --dev-ui overlay --frames 240
+shot sdk-ranks ""       --seed 3 --level 12 --sdk-ui ranks --frames 300
+shot sdk-rank-reward "" --seed 3 --level 12 --sdk-ui rank-reward --frames 300
+shot sdk-promo ""       --seed 3 --level 12 --sdk-ui promo --frames 300
+shot sdk-promo-page ""  --seed 3 --level 12 --sdk-ui promo-page --frames 300
+shot withdrawal-success ""  --level 12 --sdk-ui txokshare --frames 240
+shot sdk-redpacket ""          --seed 3 --level 12 --sdk-ui redpacket --frames 206
+shot sdk-redpacket-open ""     --seed 3 --level 12 --sdk-ui redpacket-open --frames 262
+shot sdk-flyin ""              --seed 3 --level 12 --sdk-ui flyin --frames 195
+codes='{"IC":{"s":"W7Q2K9"},"BSC":{"s":"师傅码:M3X8T1"}}'
+shot flow-banner ""      --seed 3 --level 12 --frames 80
+shot flow-revive ""      --seed 3 --level 12 --flow revive --frames 330
+shot flow-fail ""        --seed 3 --level 12 --flow fail --frames 330
+shot flow-win ""         --seed 3 --level 12 --flow win --frames 900
+shot flow-pause "$codes" --seed 3 --level 12 --flow pause --frames 240
+shot flow-guide ""       --seed 3 --level 1 --frames 260
+shot sdk-ladder ""             --seed 3 --level 12 --sdk-ui ladder --frames 240
+shot sdk-ladder-refuse ""      --seed 3 --level 12 --sdk-ui ladder-refuse --frames 240
+shot sdk-tasks ""              --seed 3 --level 12 --sdk-ui tasks --frames 200

@@ -6,7 +6,8 @@ namespace Wuffalo.Desktop;
 /// The desktop app's `--level`, `--autoplay` and `--win`: starts a level once the game is up, lets the game's
 /// bot (<see cref="BoardBot"/>) play at a pace a person can follow, going on to the next level after a win and
 /// reviving after a loss, or meets the level's goals as soon as play starts so that the bonus moves and the win
-/// panel follow. The bot decides everything; this adds only the pauses.
+/// panel follow. The bot decides everything; this adds only the pauses. Starting the level tells the SDK that play
+/// has started (once the SDK has handed control to the game), as the skipped start screen would.
 /// </summary>
 public sealed class DesktopAutoplay : MonoBehaviour
 {
@@ -20,6 +21,7 @@ public sealed class DesktopAutoplay : MonoBehaviour
     private int _frames;
     private float _pause;
     private BoardBot _bot = new(0);
+    private bool _sdkPlayPending;
 
     public static void Attach(int? level, bool autoplay, bool win = false, int seed = 0)
     {
@@ -39,7 +41,14 @@ public sealed class DesktopAutoplay : MonoBehaviour
         if (++_frames == 3)
         {
             board.StartLevel(_level ?? UserUtility.Instance.NowLevel);
+            _sdkPlayPending = true;
             return;
+        }
+        // play has started, as the start screen's button would say it to the SDK once the SDK handed over
+        if (_sdkPlayPending && varnok.kit.VarnokSDK.IsInit && varnok.kit.VarnokSDK.InitialUserHideCallBack == null)
+        {
+            _sdkPlayPending = false;
+            varnok.kit.VarnokSDK.GameStart(null);
         }
         if (_win && !_goalsMet && board.m_state == Game_State.STATE_GAME && !board.isTarget && GameControll.AllCountersAtRest())
         {

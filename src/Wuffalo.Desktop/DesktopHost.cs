@@ -57,9 +57,13 @@ public sealed class DesktopHost
         {
             LoadStartScene();
             sdkServer.StartSdk();
-            if (_options.Level != null || _options.Autoplay || _options.Win) DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win, _options.Seed ?? 0);
+            bool flowWin = _options.Flow == "win";
+            if (_options.Level != null || _options.Autoplay || _options.Win || _options.Flow != null)
+                DesktopAutoplay.Attach(_options.Level, _options.Autoplay, _options.Win || flowWin, _options.Seed ?? 0);
+            if (_options.Flow != null) DesktopFlow.Attach(_options.Flow);
             if (_options.ShowStandIn != null) StandInDemo.Attach(_options.ShowStandIn);
             if (_options.SdkUi.Count > 0) DesktopSdkPreview.Attach(_options.SdkUi);
+            if (_options.DevUi.Count > 0) DesktopDevPreview.Attach(_options.DevUi);
             RunFrames(backend, audio);
         }
         finally

@@ -6,7 +6,7 @@ namespace Wuffalo.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--server URL | --offline] [--show-standin KIND] [--sdk-ui LIST]\n" +
+        "usage: Wuffalo.Desktop [--data-dir DIR] [--frames N] [--screenshot FILE] [--seed S] [--level N] [--autoplay] [--win] [--fixed-step] [--server URL | --offline] [--show-standin KIND] [--sdk-ui LIST] [--dev-ui LIST] [--flow PANEL]\n" +
         "  --data-dir DIR    where the preference store and persistent files live (default: the XDG data folder)\n" +
         "  --frames N        quit after N frames\n" +
         "  --screenshot FILE save the last frame as PNG before quitting\n" +
@@ -18,9 +18,11 @@ public sealed class DesktopOptions
         "  --server URL      use the SDK server at URL instead of starting the local one in-process\n" +
         "  --offline         no SDK server: the packaged SDK configuration only\n" +
         "  --show-standin KIND  a moment after start, show a phone stand-in's screen: rewarded, interstitial, splash, banner, native, permission or login\n" +
-
         "  --sdk-ui LIST     developer: shows the SDK's shared UI over the game, a comma list of prompt, toast, topbar, notice,\n" +
-        "                    banner (panels show the short native ad below them), video (the hammer bought by a video)";
+        "                    banner (panels show the short native ad below them), video (the hammer bought by a video),\n" +
+        "                    and one name for each SDK panel (the README lists them)\n" +
+        "  --dev-ui LIST     developer: shows developer screens, a comma list of map, mascot, debug, debug-tools, overlay\n" +
+        "  --flow PANEL      developer: once the level is up, opens a level-flow panel in play: revive, fail, win or pause";
 
     public string? DataDirectory { get; private set; }
     public int? Frames { get; private set; }
@@ -37,9 +39,25 @@ public sealed class DesktopOptions
     public string? ShowStandIn { get; private set; }
     /// <summary>The SDK pieces `--sdk-ui` asks to show, in order; empty without it.</summary>
     public IReadOnlyList<string> SdkUi { get; private set; } = Array.Empty<string>();
+    /// <summary>The developer screens `--dev-ui` asks to show, in order; empty without it.</summary>
+    public IReadOnlyList<string> DevUi { get; private set; } = Array.Empty<string>();
+    /// <summary>The level-flow panel `--flow` opens; none without it.</summary>
+    public string? Flow { get; private set; }
+
+    /// <summary>The panels `--flow` knows.</summary>
+    public static readonly string[] FlowPanels = { "revive", "fail", "win", "pause" };
 
     /// <summary>The pieces `--sdk-ui` knows.</summary>
-    public static readonly string[] SdkUiPieces = { "prompt", "toast", "topbar", "notice", "banner", "video" };
+    public static readonly string[] SdkUiPieces =
+    {
+        "prompt", "toast", "topbar", "notice", "banner", "video",
+        "ranks", "rank-reward", "promo", "promo-page",
+        "txok", "txokshare",
+        "redpacket", "redpacket-open", "redpacket-result", "flyin",
+        "privacy", "agetip", "help", "realname", "yinsi", "logins",
+        "scancode", "share", "bsshare", "groups", "invite-income", "details",
+        "ladder", "ladder-help", "ladder-refuse", "tasks",
+    };
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -57,7 +75,7 @@ public sealed class DesktopOptions
             if (arg == "--win") { options.Win = true; continue; }
             if (arg == "--fixed-step") { options.FixedStep = true; continue; }
             if (arg == "--offline") { options.Offline = true; continue; }
-            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--server" or "--show-standin" or "--sdk-ui"))
+            if (arg is not ("--data-dir" or "--frames" or "--screenshot" or "--seed" or "--level" or "--server" or "--show-standin" or "--sdk-ui" or "--dev-ui" or "--flow"))
             {
                 error = $"unknown option '{args[i]}'";
                 return false;
@@ -79,6 +97,24 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.SdkUi = pieces;
+                    break;
+                case "--dev-ui":
+                    var devPieces = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    var unknownDev = devPieces.FirstOrDefault(p => !DesktopDevPreview.Pieces.Contains(p));
+                    if (unknownDev != null || devPieces.Length == 0)
+                    {
+                        error = $"--dev-ui takes a comma list of {string.Join(", ", DesktopDevPreview.Pieces)}, not '{value}'";
+                        return false;
+                    }
+                    options.DevUi = devPieces;
+                    break;
+                case "--flow":
+                    if (Array.IndexOf(FlowPanels, value) < 0)
+                    {
+                        error = $"--flow needs one of {string.Join(", ", FlowPanels)}, not '{value}'";
+                        return false;
+                    }
+                    options.Flow = value;
                     break;
                 case "--server":
                     if (!Uri.TryCreate(value, UriKind.Absolute, out var server) || server.Scheme is not ("http" or "https"))

@@ -11,7 +11,7 @@ namespace Wuffalo.Desktop;
 /// the short native ad below them (for a returning player), and "video" clicks the HUD's hammer with none in stock
 /// as a tap does, which asks for a rewarded video.
 /// </summary>
-public sealed class DesktopSdkPreview : MonoBehaviour
+public sealed partial class DesktopSdkPreview : MonoBehaviour
 {
     /// <summary>Frames after the game scene is up before the pieces show (the level's banner has gone by then).</summary>
     public const int DelayFrames = 150;
@@ -91,6 +91,27 @@ public sealed class DesktopSdkPreview : MonoBehaviour
                 VarnokSDK.Config.ManuallySetConf("NotifyMsg", "demo;版本更新公告;亲爱的玩家：\n新版本加入了更多关卡和每日签到奖励，快来体验吧！祝您游戏愉快！");
                 UIMgr.ins.ShowNotifyPanel();
                 break;
+            default:
+                var shown = false;
+                ShowStartup(piece, ref shown);
+                ShowEntryPoints(piece, ref shown);
+                ShowEconomy(piece, ref shown);
+                ShowApprentice(piece, ref shown);
+                ShowRanksAndPromotion(piece, ref shown);
+                ShowDevTools(piece, ref shown);
+                ShowCompliance(piece, ref shown);
+                ShowLadder(piece, ref shown);
+                if (!shown) Debug.LogError("--sdk-ui: no piece named " + piece);
+                break;
         }
     }
+
+    // Feature previews, one partial file each (DesktopSdkPreview.<Feature>.cs): set shown when the piece is yours.
+    static partial void ShowStartup(string piece, ref bool shown);
+    static partial void ShowEntryPoints(string piece, ref bool shown);
+    static partial void ShowEconomy(string piece, ref bool shown);
+    static partial void ShowApprentice(string piece, ref bool shown);
+    static partial void ShowRanksAndPromotion(string piece, ref bool shown);
+    static partial void ShowDevTools(string piece, ref bool shown);
+    static partial void ShowCompliance(string piece, ref bool shown);
 }

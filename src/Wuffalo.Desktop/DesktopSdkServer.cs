@@ -8,8 +8,8 @@ namespace Wuffalo.Desktop;
 /// <summary>
 /// Which SDK server the desktop game talks to: the local one started in-process (data under the app's data folder
 /// in "sdk-server", 127.0.0.1 on a free port), the one given by --server, or none with --offline. Once the server
-/// is known the SDK's configuration load and user-data pull start; a server that cannot start leaves the game
-/// offline with one log line.
+/// is known the SDK's start-up runs against it; a server that cannot start leaves the game offline with one log
+/// line.
 /// </summary>
 public sealed class DesktopSdkServer : IDisposable
 {
@@ -31,24 +31,44 @@ public sealed class DesktopSdkServer : IDisposable
         });
     }
 
-    /// <summary>Starts the SDK on the main thread as soon as its server is known (call after the runtime is up).</summary>
+    /// <summary>
+    /// Tells the SDK which server this run uses (call after the runtime is up): at once for --server and
+    /// --offline, else once the local server listens; a start-up the game asks for meanwhile waits for it. When
+    /// the game has not started the SDK by its second frame (no start screen asked for it), the desktop does.
+    /// </summary>
     public void StartSdk()
     {
         if (_starting == null)
         {
-            ConfigAndSyncStartup.Run(_offline ? null : _url);
+            Choose(_offline ? null : _url);
             return;
         }
+        VarnokSDK.AwaitServer();
         _starting.ContinueWith(t => MainThread.Post(() =>
         {
             if (t.IsCompletedSuccessfully)
             {
-                ConfigAndSyncStartup.Run(t.Result.BaseUrl);
+                Choose(t.Result.BaseUrl);
                 return;
             }
             Debug.LogWarning("the local SDK server did not start (" + t.Exception?.GetBaseException().Message + "); playing offline");
-            ConfigAndSyncStartup.Run(null);
+            Choose(null);
         }), TaskScheduler.Default);
+    }
+
+    private static void Choose(string? url)
+    {
+        VarnokSDK.UseServer(url);
+        // at the start of the second frame at the latest: after the start screen's first frame, in which the game
+        // starts the SDK itself when it does, and before the HUD reads the configuration
+        if (Time.frameCount >= 2) StartUnlessAsked();
+        else if (Time.frameCount == 1) MainThread.Post(StartUnlessAsked);
+        else MainThread.Post(() => MainThread.Post(StartUnlessAsked));
+    }
+
+    private static void StartUnlessAsked()
+    {
+        if (!VarnokSDK.InitRequested) VarnokSDK.init(null);
     }
 
     public void Dispose()

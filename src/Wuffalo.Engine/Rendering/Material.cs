@@ -10,6 +10,8 @@ public class Material : EngineObject
     public const string MainColorProperty = "_Color";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    /// <summary>Vector, float and int parameters of a custom shader, by name (a float is a vector's x).</summary>
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
 
     public Material(string materialName = "Material") => name = materialName;
 
@@ -19,6 +21,7 @@ public class Material : EngineObject
         name = source.name;
         grayscale = source.grayscale;
         foreach (var (k, v) in source._colors) _colors[k] = v;
+        foreach (var (k, v) in source._vectors) _vectors[k] = v;
     }
 
     /// <summary>A UI graphic with this material draws in shades of grey: its textures and colours by their luminance.</summary>
@@ -40,4 +43,23 @@ public class Material : EngineObject
         ArgumentNullException.ThrowIfNull(propertyName);
         _colors[propertyName] = value;
     }
+
+    public void SetVector(string propertyName, Vector4 value)
+    {
+        ArgumentNullException.ThrowIfNull(propertyName);
+        _vectors[propertyName] = value;
+    }
+
+    /// <summary>The vector parameter's value; zero when it was never set.</summary>
+    public Vector4 GetVector(string propertyName) => _vectors.TryGetValue(propertyName, out var v) ? v : Vector4.Zero;
+
+    public void SetFloat(string propertyName, float value) => SetVector(propertyName, new Vector4(value, 0, 0, 0));
+
+    public float GetFloat(string propertyName) => GetVector(propertyName).X;
+
+    public void SetInt(string propertyName, int value) => SetFloat(propertyName, value);
+
+    public int GetInt(string propertyName) => (int)GetFloat(propertyName);
+
+    public bool HasParameter(string propertyName) => _vectors.ContainsKey(propertyName);
 }

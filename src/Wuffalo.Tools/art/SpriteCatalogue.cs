@@ -22,6 +22,7 @@ public sealed class SpriteCatalogue
         all.AddRange(CashPainter.Sprites(fonts));
         all.AddRange(RewardPainter.Sprites(fonts));
         all.AddRange(SocialPainter.Sprites(fonts));
+        all.AddRange(PromoPainter.Sprites(fonts));
         All = all;
         var dup = all.GroupBy(s => s.Path).FirstOrDefault(g => g.Count() > 1);
         if (dup != null) throw new InvalidOperationException("two sprites named " + dup.Key);

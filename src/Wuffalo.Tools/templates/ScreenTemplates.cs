@@ -6,10 +6,10 @@ namespace Wuffalo.Tools.Templates;
 
 /// <summary>
 /// The game scene "zorbiScene" (layer roots, board with its eight layer roots and touch surface, HUD, start
-/// screens, the services, the SDK root with its toast) and the level-flow panels in their least form: goal item, goals banner, first-level
-/// guide, revive dialog and win panel.
+/// screens, the services, the SDK root with its toast) and the goal item; the level-flow panels are in
+/// ScreenTemplates.FlowPanels.cs.
 /// </summary>
-internal sealed class ScreenTemplates
+internal sealed partial class ScreenTemplates
 {
     private readonly Ui _ui;
     private readonly Action<GameObject, string> _save;
@@ -25,12 +25,17 @@ internal sealed class ScreenTemplates
     public void Build(Transform holder, IEnumerable<string> pooledVisuals)
     {
         GoalItem(holder);
-        GoalsBanner(holder);
-        Guide(holder);
-        Revive(holder);
-        Win(holder);
+        BuildStartScreens(holder);
+        BuildFlowPanels(holder);
+        BuildMapAndMascot(holder);
         Scene(holder, pooledVisuals);
     }
+
+    // Game screens, one partial file each (ScreenTemplates.<Screen>.cs).
+    partial void BuildStartScreens(Transform holder);
+    partial void BuildFlowPanels(Transform holder);
+    partial void BuildMapAndMascot(Transform holder);
+    partial void PlaceMap(Transform layer, GameControll board);
 
     // ---- HUD pieces ----
 
@@ -38,7 +43,9 @@ internal sealed class ScreenTemplates
     {
         var go = Ui.Rect(PanelGame.GoalItemTemplate, holder, 84, 104);
         var item = go.AddComponent<goalItem>();
-        _ui.Image(Ui.Rect("Slot", go.transform, 72, 72, 0, 12), "goal_slot");
+        var slot = Ui.Rect("Slot", go.transform, 72, 72, 0, 12);
+        _ui.Image(slot, "goal_slot");
+        item.parentTBg = slot;
         var icon = Ui.Rect("Icon", go.transform, 58, 58, 0, 12);
         item.icon = _ui.Image(icon, "goal_1");
         item.icon.preserveAspect = true;
@@ -48,39 +55,6 @@ internal sealed class ScreenTemplates
         tick.SetActive(false);
         item.tick = tick;
         _save(go, "screens/" + PanelGame.GoalItemTemplate);
-    }
-
-    private void GoalsBanner(Transform holder)
-    {
-        var go = Ui.Rect(GameControll.GoalsBannerTemplate, holder, 720, 1280);
-        _ui.Tint(go, new Color(0, 0, 0, 0.35f), raycast: true);
-        var plane = go.AddComponent<NeedPlane>();
-        go.AddComponent<GameExitManager>();
-        var panel = Ui.Rect("Panel", go.transform, 620, 330);
-        _ui.Image(panel, "goals_banner", sliced: true);
-        plane.panel = (RectTransform)panel.transform;
-        plane.levelText = Ui.Text(Ui.Rect("Level", panel.transform, 500, 60, 0, 110), "第 1 关", 44, Ui.Ink, bold: true);
-        Ui.Text(Ui.Rect("Title", panel.transform, 500, 44, 0, 60), "目标", 32, Ui.Ink, bold: true);
-        var list = Ui.Rect("Goals", panel.transform, 520, 140, 0, -50);
-        var layout = list.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        plane.goalList = list.transform;
-        _save(go, "screens/" + GameControll.GoalsBannerTemplate);
-    }
-
-    private void Guide(Transform holder)
-    {
-        var go = Ui.Rect(GameControll.GuideTemplate, holder, 720, 1280);
-        var guide = go.AddComponent<CanvasGuide>();
-        // between the top bar and the board, clear of the board's pieces, the booster row and the mascot
-        var panel = Ui.Rect("Panel", go.transform, 640, 120, 0, 352);
-        _ui.Image(panel, "panel_inner", sliced: true);
-        guide.prompt = Ui.Text(Ui.Rect("Prompt", panel.transform, 600, 110), "", 30, Ui.Ink);
-        guide.prompt.horizontalOverflow = HorizontalWrapMode.Wrap;
-        _save(go, "screens/" + GameControll.GuideTemplate);
     }
 
     private GameObject Dialog(Transform holder, string name, string header, string title, float height)
@@ -93,49 +67,6 @@ internal sealed class ScreenTemplates
         _ui.Image(ribbon, header, sliced: true);
         Ui.Text(Ui.Rect("Title", ribbon.transform, 420, 90, 0, 10), title, 44, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
         return go;
-    }
-
-    private void Revive(Transform holder)
-    {
-        var go = Dialog(holder, GameControll.ReviveTemplate, "panel_header_blue", "步数用完了", 640);
-        var panel = go.transform.Find("Panel")!;
-        var dead = go.AddComponent<CanvasDead>();
-        go.AddComponent<GameExitManager>();
-        _ui.Image(Ui.Rect("Heart", panel, 220, 203, 0, 90), "revive_heart").preserveAspect = true;
-        Ui.Text(Ui.Rect("Ask", panel, 520, 50, 0, -40), "再给你 5 步，继续挑战？", 32, Ui.Ink);
-        dead.reviveButton = _ui.Button("Revive", panel, "button_video", 340, 130, 0, -130, "      继续 +5", 34);
-        dead.giveUpButton = _ui.Button("GiveUp", panel, "button_gray", 220, 96, 0, -250, "放弃", 32);
-        Mascot(go.transform, "Mascot", 190, HudMascot.X, HudMascot.Y + 8, "shibai", loop: true, new Vector2(0, 0));
-        _save(go, "screens/" + GameControll.ReviveTemplate);
-    }
-
-    private void Win(Transform holder)
-    {
-        var go = Dialog(holder, GameControll.WinTemplate, "panel_header_gold", "过关！", 600);
-        var panel = go.transform.Find("Panel")!;
-        var win = go.AddComponent<PanelWin>();
-        go.AddComponent<GameExitManager>();
-        var rays = Ui.Rect("Rays", panel, 460, 460, 0, 70);
-        _ui.Image(rays, "win_rays").color = new Color(1, 1, 1, 0.55f);
-        Clip(rays, "win_rays_spin");
-        rays.transform.SetAsFirstSibling();
-        for (int i = 0; i < 3; i++)
-        {
-            var star = Ui.Rect("Star" + i, panel, i == 1 ? 130 : 104, i == 1 ? 130 : 104, (i - 1) * 130, i == 1 ? 96 : 72);
-            _ui.Image(star, "win_star_on");
-            star.transform.localScale = Vector3.Zero;
-            star.AddComponent<animationEvent>();
-            Clip(star, "win_star_pop_" + i);
-        }
-        win.levelText = Ui.Text(Ui.Rect("Level", panel, 500, 56, 0, -40), "", 40, Ui.Ink, bold: true);
-        win.nextButton = _ui.Button("Next", panel, "button_green", 300, 120, 0, -150, "下一关", 40);
-        Clip(win.nextButton.gameObject, "button_pulse");
-        win.homeButton = _ui.Button("Home", panel, "button_round", 90, 90, -220, -230, "");
-        _ui.Image(Ui.Rect("Icon", win.homeButton.transform, 56, 56), "home");
-        // In front of the HUD's mascot, which it covers while the panel is open.
-        Mascot(go.transform, "Mascot", 190, HudMascot.X, HudMascot.Y + 8, "shengli", loop: true, new Vector2(0, 0));
-        Confetti(go.transform);
-        _save(go, "screens/" + GameControll.WinTemplate);
     }
 
     /// <summary>Where the HUD's mascot stands, from the bottom-left corner of the screen.</summary>
@@ -262,8 +193,8 @@ internal sealed class ScreenTemplates
         touch.AddComponent<sliderGame>().imageCanvas = touchImage;
 
         var hud = Hud(layers["LayerWindowUI"], boosterMask);
-        var mainCn = StartScreen(layers["LayerWindowUI"], "PanelMainCN", "开始游戏");
-        var mainEn = StartScreen(layers["LayerWindowUI"], "PanelMainEN", "Play");
+        var mainCn = StartScreen(layers["LayerWindowUI"], "PanelMainCN", english: false);
+        var mainEn = StartScreen(layers["LayerWindowUI"], "PanelMainEN", english: true);
 
         var services = Ui.Rect("GameControll", root.transform, 10, 10);
         services.AddComponent<gameConstData>();
@@ -284,11 +215,14 @@ internal sealed class ScreenTemplates
         if (_boosterStrip != null) gc.m_panelItem = _boosterStrip;
         gc._panelMainCN = mainCn;
         gc._panelMainEN = mainEn;
+        PlaceMap(layers["LayerWindowUI"], gc);
 
         // The SDK root over every layer: the parent of the SDK's panels, with its toast.
         var sdkRoot = Ui.Fill("VarnokSDK", root.transform);
         sdkRoot.AddComponent<varnok.kit.VarnokSDK>();
+        _sdk.PushBanner(sdkRoot.transform);
         _sdk.Toast(sdkRoot.transform);
+        _sdk.FlyIns(sdkRoot.transform);
         _save(root, "scenes/" + GameEntry.GameSceneName);
     }
 
@@ -383,13 +317,12 @@ internal sealed class ScreenTemplates
             hud.starObj.Add(on);
         }
 
-        // The pause button and its new-version dot wait for the pause panel; hidden until then.
+        // The pause button and its new-version dot.
         var pause = _ui.Button("Pause", top.transform, "pause_button", 80, 80, 185, 88, "");
         var dot = Ui.Rect("RedPoint", pause.transform, 30, 30, 28, 28);
         _ui.Image(dot, "badge_dot");
         hud.m_settingRedPoint = dot;
         hud.pauseBtn = pause;
-        pause.gameObject.SetActive(false);
 
         // The gold box, hidden by the HUD from its first frame on.
         var box = Ui.Rect("GoldBox", frame, 230, 70, 320, -330, new Vector2(0.5f, 1));
@@ -439,33 +372,8 @@ internal sealed class ScreenTemplates
             go.AddComponent<Button>().targetGraphic = img;
             go.SetActive(false);
         }
+        _sdk.BalanceButtonAt(frame, 330, 470);
     }
 
     private PanelItem? _boosterStrip;
-
-    private PanelMain StartScreen(Transform parent, string name, string caption)
-    {
-        var go = Ui.Fill(name, parent);
-        var main = go.AddComponent<PanelMain>();
-        _ui.Image(go, "start_background", raycast: true);
-        _ui.Image(Ui.Rect("Logo", go.transform, 560, 236, 0, 330), "logo").preserveAspect = true;
-        var counters = new[] { ("Lives", "heart"), ("Coins", "coin"), ("Stars", "star") };
-        for (int i = 0; i < counters.Length; i++)
-        {
-            var box = Ui.Rect(counters[i].Item1, go.transform, 190, 60, -220 + i * 220, -60, new Vector2(0.5f, 1));
-            _ui.Image(box, "counter_box", sliced: true);
-            _ui.Image(Ui.Rect("Icon", box.transform, 56, 56, -70, 0), counters[i].Item2);
-            var t = Ui.Text(Ui.Rect("Value", box.transform, 120, 56, 20, 0), "0", 30, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
-            if (i == 0) main.livesText = t;
-            else if (i == 1) main.coinText = t;
-            else main.starText = t;
-        }
-        LiveMascot(go.transform, 300, 0, -70);
-        main.startButton = _ui.Button("Start", go.transform, "start_button", 420, 156, 0, -335, caption, 54);
-        Clip(main.startButton.gameObject, "button_pulse");
-        var plate = Ui.Rect("LevelPlate", go.transform, 250, 76, 0, -475);
-        _ui.Image(plate, "level_plate", sliced: true);
-        main.levelText = Ui.Text(Ui.Rect("Level", plate.transform, 250, 76), "关卡 1", 40, Color.white, TextAnchor.MiddleCenter, outline: true, bold: true);
-        return main;
-    }
 }

@@ -12,7 +12,7 @@ namespace Wuffalo.Tools.Templates;
 /// "TopBar" (under Items/) that feature panels nest. A panel's root fills the SDK root and holds the dimming
 /// "Mask" and the dialog body "UI", as the panel framework expects. Feature panels add their templates here.
 /// </summary>
-internal sealed class SdkTemplates
+internal sealed partial class SdkTemplates
 {
     /// <summary>The SDK's template folder below assets/ (settings asset folder number 1).</summary>
     public const string Folder = "Varnok/Template/1/" + LoadMgr.TemplatesFolder;
@@ -37,7 +37,24 @@ internal sealed class SdkTemplates
             _save(Toast(holder), folder + "/" + PanelDefined.ToastTip);
         }
         _save(TopBar(holder), ItemsFolder + "/TopBar");
+        BuildStartup(holder);
+        BuildEntryPoints(holder);
+        BuildEconomy(holder);
+        BuildApprentice(holder);
+        BuildRanksAndPromotion(holder);
+        BuildDevTools(holder);
+        BuildCompliance(holder);
+        BuildLadder(holder);
     }
+
+    // Feature panels, one partial file each (SdkTemplates.<Feature>.cs).
+    partial void BuildStartup(Transform holder);
+    partial void BuildEntryPoints(Transform holder);
+    partial void BuildEconomy(Transform holder);
+    partial void BuildApprentice(Transform holder);
+    partial void BuildRanksAndPromotion(Transform holder);
+    partial void BuildDevTools(Transform holder);
+    partial void BuildCompliance(Transform holder);
 
     private static readonly Color Dim = new(0.08f, 0.04f, 0.12f, 1f);
     private static readonly Color Soft = new(0.55f, 0.36f, 0.2f, 1f);

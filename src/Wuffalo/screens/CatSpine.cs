@@ -1,9 +1,11 @@
 using varnok.kit;
+using varnok.kit.StorageMgr;
 
 /// <summary>
 /// The on-screen mascot: idles with random leisure animations, answers a tap with its interaction animation and
 /// sound, and celebrates a won level until the next level starts. The board and the mascot's button drive it
-/// through the game event "PlayCatSpine"; without a dress-shop catalogue it keeps the skeleton it was given.
+/// through the game event "PlayCatSpine"; it wears the outfit of the settings' dress-shop catalogue that the shop
+/// stored or announced ("DRESS_UPDATE").
 /// </summary>
 public class CatSpine : MyBehaviour
 {
@@ -28,7 +30,8 @@ public class CatSpine : MyBehaviour
 
     public override void RemoveEvent()
     {
-        DispathMethod.removeEvent(PlayCatSpine);
+        // only this mascot's handler: the scene holds several mascots, and one going must not silence the others
+        DispathMethod.removeEvent(PlayCatSpine, OnPlayDogSpine);
         EventMgr.ins.unRegister(EVENT_KEY.DRESS_UPDATE, _onDressUpdate, this);
         if (m_DogSpine != null) m_DogSpine.AnimationCompleted -= AnimationComplete;
     }
@@ -97,17 +100,50 @@ public class CatSpine : MyBehaviour
     }
 
     /// <summary>
-    /// Puts on an outfit (the stored one for negative indices) and starts over in the idle state. The game has no
-    /// dress-shop catalogue, so the skeleton keeps the data it was given.
+    /// Puts on an outfit of the settings' dress-shop catalogue (the stored one unless both indices are 0 or
+    /// more) and starts over in the idle state. Indices outside the catalogue show its first outfit, with one
+    /// warning; an empty catalogue leaves the skeleton the data it was given.
     /// </summary>
     public void initSkin(int c, int b)
     {
         if (m_DogSpine == null) return;
+        var (cat, body) = c >= 0 && b >= 0 ? (c, b) : StoredOutfit();
+        var catalogue = Catalogue();
+        if (catalogue.Count > 0)
+        {
+            if (!InCatalogue(catalogue, cat, body))
+            {
+                Debug.LogWarning("CatSpine: outfit (" + cat + ", " + body + ") is not in the catalogue; the first outfit is shown");
+                (cat, body) = (0, 0);
+            }
+            var entry = catalogue[cat];
+            if (entry.spine != null) m_DogSpine.skeletonData = entry.spine;
+            m_DogSpine.initialSkinName = entry.bodys.Count > body ? entry.bodys[body].name : "";
+        }
         m_DogSpine.Initialize(true);
         m_DogSpine.timeScale = 1f;
         m_DOG_STATE = DOG_STATE.Normal;
         if (_hooked) m_DogSpine.AnimationCompleted -= AnimationComplete;
         m_DogSpine.AnimationCompleted += AnimationComplete;
         _hooked = true;
+    }
+
+    /// <summary>The chosen mascot and outfit the dress shop stored, 0 and 0 by default.</summary>
+    public static (int Cat, int Body) StoredOutfit() =>
+        (Storage.getInt(LOCALKEY.DRESS_CAT, 0), Storage.getInt(LOCALKEY.DRESS_BODY, 0));
+
+    /// <summary>The mascots of the settings' dress-shop catalogue; empty without settings.</summary>
+    public static List<DressShopCatInfo> Catalogue()
+    {
+        var settings = VkAppConfig.Ins;
+        return settings != null ? settings.DressShopAllItem.AllCat : new List<DressShopCatInfo>();
+    }
+
+    /// <summary>Whether the pair names a mascot of the catalogue and one of its outfits (a mascot without outfits takes outfit 0).</summary>
+    public static bool InCatalogue(List<DressShopCatInfo> catalogue, int cat, int body)
+    {
+        if (cat < 0 || cat >= catalogue.Count || catalogue[cat] == null) return false;
+        var bodys = catalogue[cat].bodys;
+        return body >= 0 && (body < bodys.Count || (bodys.Count == 0 && body == 0));
     }
 }

@@ -45,6 +45,7 @@ public class LevelFlowTests : BoardTest
     public void A_win_turns_the_remaining_moves_into_bonus_shots_counted_down_on_the_HUD()
     {
         // Three basic pieces that cannot match, no refill, no open goal: the board is won at its first rest.
+        UseScoreMode();
         Play(Level(Map(NoTile, "1 2 3"), goals: "", moves: 5));
         var shown = new List<string>();
         RunUntil(() =>
@@ -57,17 +58,20 @@ public class LevelFlowTests : BoardTest
         Assert.Equal(new[] { "5", "2", "1", "0" }, shown);
         Assert.Equal(5, Board.moveStep);
         Assert.True(Board.isSettlement && Board.isSettlementSecond);
-        Assert.True(Board.panelWin != null);
+        CloseLevelReward();
+        RunUntil(() => Board.panelWin != null, 5f, "no win panel");
     }
 
     [Fact]
     public void The_win_panel_shows_the_level_played_from_its_first_frame()
     {
+        UseScoreMode();
         Play(Level(Map(NoTile, "1 2 3"), goals: "", moves: 0), level: 37);
+        CloseLevelReward();
         RunUntil(() => Board.panelWin != null, 15f, "no win panel");
 
         // the frame that made the panel draws it: its text is already the level's
-        Assert.Equal("第 37 关", Board.panelWin!.levelText!.text);
+        Assert.Equal("关卡 37", Board.panelWin!.levelText!.text);
     }
 
     [Fact]
@@ -102,13 +106,15 @@ public class LevelFlowTests : BoardTest
     [Fact]
     public void A_loss_opens_the_revive_dialog_and_a_revive_of_five_moves_plays_on_until_they_are_spent()
     {
+        // a rewarded video that rewards at once
+        SDKManager.VideoPlayer = (_, _, cb) => cb?.Invoke(true);
         Play(Level(Map(Stripes((0, 8, "4"), (1, 8, "5"), (2, 8, "4"), (1, 7, "4"))), goals: "6,99", moves: 1));
         Swap(1, 7, 1, 8);
         RunUntil(() => Outcomes.Count == 1, 10f, "no loss");
         Assert.False(Outcomes[0]);
         var dead = EngineObject.FindObjectOfType<CanvasDead>();
         Assert.NotNull(dead);
-        dead!.Revive();
+        dead!.videoRelive();
         Assert.False(Board.isStop || Board.isOver);
         Assert.Equal(5, Board.moveStep);
         Board.isTarget = true;

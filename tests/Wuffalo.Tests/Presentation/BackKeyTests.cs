@@ -33,7 +33,7 @@ public class BackKeyTests : BoardTest
     }
 
     [Fact]
-    public void Back_on_the_revive_dialog_gives_up_the_level_for_the_start_screen()
+    public void Back_on_the_revive_dialog_gives_up_the_level_for_the_fail_dialog()
     {
         Play(Level(Map(Stripes()), goals: "6,99", moves: 3));
         Board.GameOver(false);
@@ -42,23 +42,53 @@ public class BackKeyTests : BoardTest
         Assert.True(dead != null && dead.GetComponent<GameExitManager>() != null);
 
         PressBack();
+        Host.Seconds(0.5f);
 
         Assert.True(EngineObject.FindObjectOfType<CanvasDead>() == null);
-        Assert.Equal(Game_State.STATE_LVL, Board.m_state);
+        Assert.True(EngineObject.FindObjectOfType<CanvasFail>() != null);
+        Assert.Equal(3, Board.moveStep);
     }
 
     [Fact]
-    public void Back_on_the_win_panel_goes_to_the_start_screen()
+    public void Back_on_the_win_panel_goes_on_to_the_next_level()
     {
+        UseScoreMode();
         Play(Level(Map("-2", "1 2 3"), goals: "", moves: 0));
+        CloseLevelReward();
         RunUntil(() => Board.panelWin != null, 15f, "no win panel");
         Host.Frame();
+        var win = Board.panelWin!;
 
         PressBack();
+        Assert.True(win.btnClick);
+        RunUntil(() => Board.panelWin == null, 10f, "the win panel did not leave");
 
-        Assert.True(Board.panelWin == null);
         Assert.True(EngineObject.FindObjectOfType<PanelWin>() == null);
-        Assert.Equal(Game_State.STATE_LVL, Board.m_state);
+        Assert.Equal(6, Board.mPlayLevelId);
+        Assert.Equal(Game_State.STATE_GAME, Board.m_state);
+    }
+
+    [Fact]
+    public void Back_on_the_fail_dialog_replays_and_on_the_pause_panel_closes_it()
+    {
+        Play(Level(Map(Stripes()), goals: "6,99", moves: 3));
+        Board.GameOver(false);
+        Host.Frame();
+        EngineObject.FindObjectOfType<CanvasDead>()!.closeBtn();
+        Host.Seconds(0.5f);
+        int epoch = Board.LevelEpoch;
+        PressBack();
+        Assert.Equal(epoch + 1, Board.LevelEpoch);
+
+        Host.Seconds(0.5f);
+        SkipBanner();
+        Board._panelGame.OnPauseClick();
+        Host.Frame();
+        Assert.True(EngineObject.FindObjectOfType<PanelPause>() != null);
+        PressBack();
+        Host.Frame();
+        Assert.True(EngineObject.FindObjectOfType<PanelPause>() == null);
+        Assert.True(LayerControl.LayerEffect!.gameObject.activeSelf);
     }
 
     [Fact]

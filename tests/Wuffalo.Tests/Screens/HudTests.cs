@@ -233,6 +233,13 @@ public class HudTests : BoardTest
         int sounds = Heard(PanelGame.BoosterAddedSound);
 
         EventMgr.ins.send(EVENT_KEY.DZP_REWARDS_TO_GAME, new EventParam(kind, count, flag));
+        if (flag != null)
+        {
+            // the shop flag's currency fly-in shows its banner first; the boosters come when its icons land
+            Assert.Empty(adds);
+            Assert.Equal(had, button.itemNums);
+            RunUntil(() => adds.Count > 0, 10f, "the fly-in's landing");
+        }
 
         Assert.Equal(Enumerable.Repeat((object?)type, units), adds);
         Assert.Equal(had + units, button.itemNums);
@@ -399,6 +406,9 @@ public class HudTests : BoardTest
     public void Pausing_without_a_pause_panel_leaves_the_effects_shown_and_says_so_and_nothing_happens_once_the_level_is_over()
     {
         Play(Level(Map(Stripes())));
+        // a build without the pause panel's template
+        LoadManager.Add(PanelGame.PauseTemplate, null);
+        LoadManager.Instance.datas[PanelGame.PauseTemplate].template = null;
         Hud.OnPauseClick();
         Assert.True(LayerControl.LayerEffect!.gameObject.activeSelf);
         Assert.Contains(Errors, e => e.Contains(PanelGame.PauseTemplate));

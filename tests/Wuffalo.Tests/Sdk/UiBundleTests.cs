@@ -38,7 +38,10 @@ public class UiBundleTests : EngineTest
 
         HoldUiBundle("wz");
         _mgr.PreLoadDialogWin();
-        Assert.Equal(new[] { "NotifyPanel", "PromptPanel", "ToastTip" }, _mgr._templateCache.Keys.Order());
+        // every panel of the cash bundle is cached, and nothing else; the standard prompts are among them
+        var bundled = LoadMgr.DialogTemplates.Where(n => UIMgr._mainAB!.Contains(n)).Order();
+        Assert.Equal(bundled, _mgr._templateCache.Keys.Order());
+        Assert.Subset(_mgr._templateCache.Keys.ToHashSet(), new HashSet<string> { "NotifyPanel", "PromptPanel", "ToastTip" });
 
         var panel = EngineObject.Instantiate(_mgr.GetTemplateByName("PromptPanel")!);
         var frame = panel.transform.Find("UI/Frame")!.GetComponent<Image>()!;

@@ -15,6 +15,7 @@ public static class ResourceFolder
     public const string art_icons = "art/icons";
     public const string art_mascot = "art/mascot";
     public const string art_pieces = "art/pieces";
+    public const string art_promo = "art/promo";
     public const string art_social = "art/social";
     public const string art_ui = "art/ui";
     public const string audio = "audio";

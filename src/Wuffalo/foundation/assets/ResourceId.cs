@@ -406,6 +406,12 @@ public static class ResourceId
     public const string special_fire = "special_fire";
     public const string special_hline = "special_hline";
     public const string special_vline = "special_vline";
+    public const string bubble_bear_banner = "bubble_bear_banner";
+    public const string bubble_bear_icon = "bubble_bear_icon";
+    public const string happy_garden_banner = "happy_garden_banner";
+    public const string happy_garden_icon = "happy_garden_icon";
+    public const string hop_fish_banner = "hop_fish_banner";
+    public const string hop_fish_icon = "hop_fish_icon";
     public const string avatar_1 = "avatar_1";
     public const string avatar_2 = "avatar_2";
     public const string avatar_3 = "avatar_3";
@@ -1791,8 +1797,16 @@ public static class ResourceId
     public const string terrain_up = "terrain_up";
     public const string zorbiScene = "zorbiScene";
     public const string CanvasDead = "CanvasDead";
+    public const string CanvasFail = "CanvasFail";
     public const string CanvasGuide = "CanvasGuide";
     public const string NeedPlane = "NeedPlane";
+    public const string PanelAgeTip = "PanelAgeTip";
+    public const string PanelLoading = "PanelLoading";
+    public const string PanelNetworkTips = "PanelNetworkTips";
+    public const string PanelPause = "PanelPause";
     public const string PanelWin = "PanelWin";
+    public const string PanelYinSi = "PanelYinSi";
+    public const string RectGuidance_Panel = "RectGuidance_Panel";
+    public const string UILevel = "UILevel";
     public const string goalItem = "goalItem";
 }

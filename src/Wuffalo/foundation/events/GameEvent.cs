@@ -55,6 +55,9 @@ public static class GameEvent
 
     /// <summary>The event that destroys the objects of a <see cref="DestoryManager"/>: the member's name.</summary>
     public static string Destroy(DestoryEvent e) => e.ToString();
+
+    /// <summary>The event where an anchor meets the objects that follow it: the member's name.</summary>
+    public static string Position(PositionEvent e) => e.ToString();
 }
 
 /// <summary>An event name whose listener is a part of the game still to be built: it is sent, and nothing may hear it yet.</summary>

@@ -1,4 +1,13 @@
-/// <summary>Placed on a dialog: the back key (Escape on the desktop) closes it by destroying this object.</summary>
+/// <summary>A dialog that takes its own way out on the back key, instead of being destroyed.</summary>
+public interface IBackKey
+{
+    void OnBackKey();
+}
+
+/// <summary>
+/// Placed on a dialog: the back key (Escape on the desktop) takes it its own way out (<see cref="IBackKey"/> on the
+/// same object), or, without one, closes it by destroying this object.
+/// </summary>
 public class GameExitManager : MonoBehaviour
 {
     /// <summary>Not read.</summary>
@@ -12,6 +21,9 @@ public class GameExitManager : MonoBehaviour
 
     public override void Update()
     {
-        if (HasBackKey && Input.GetKeyDown(KeyCode.Escape)) Destroy(gameObject);
+        if (!HasBackKey || !Input.GetKeyDown(KeyCode.Escape)) return;
+        var own = GetComponents<IBackKey>();
+        if (own.Length == 0) Destroy(gameObject);
+        else own[0].OnBackKey();
     }
 }

@@ -106,10 +106,9 @@ public partial class GameControll
         var centre = Center(pos);
         if (centre != null && !centre.Row.beEliminated) return;
         ParseGird(pos.x, pos.y, ((int)GRID_ID.ID_MEADOW).ToString(), SKILL_TYPE.SKILL_NORMAL);
-        if (_panelGame == null || !_panelGame.checkCollect((int)GRID_ID.ID_MEADOW, true)) return;
+        if (Goals.Open((int)GRID_ID.ID_MEADOW) == null) return;
         var tile = getGridFrame(pos);
-        DispathMethod.dispathEvent(gridControll.GoalEventPrefix + (int)GRID_ID.ID_MEADOW,
-            tile != null ? tile.transform.position : getWordPositionByPoint(pos.x, pos.y));
+        CollectGoalPiece((int)GRID_ID.ID_MEADOW, tile != null ? tile.transform.position : getWordPositionByPoint(pos.x, pos.y));
     }
 
     public void createMEADOWByList(List<gridControll> cells)
@@ -118,7 +117,7 @@ public partial class GameControll
             if (c != null) createMEADOW(c.m_pos);
     }
 
-    public bool checkCollectHadMeadow() => _panelGame != null && _panelGame.checkCollect((int)GRID_ID.ID_MEADOW, false);
+    public bool checkCollectHadMeadow() => Goals.Open((int)GRID_ID.ID_MEADOW) != null;
 
     // ---- extended terrain ----
 

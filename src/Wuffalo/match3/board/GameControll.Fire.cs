@@ -101,7 +101,7 @@ public partial class GameControll
     public SortedDictionary<int, List<Vector2Int>> getTianXiaoTarget()
     {
         var map = new SortedDictionary<int, List<Vector2Int>>(Comparer<int>.Create((a, b) => b.CompareTo(a)));
-        var goals = _panelGame != null ? _panelGame.goalItemList : null;
+        var goals = Goals.Goals;
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)
         {
@@ -115,8 +115,8 @@ public partial class GameControll
             if (goals != null)
                 foreach (var g in goals)
                 {
-                    if (g == null || g.isComplete) continue;
-                    int goal = g.goalId;
+                    if (g.IsComplete) continue;
+                    int goal = g.Id;
                     if (c.ElementId == goal && c.isCanAutoElimate())
                     {
                         if (top != null && top.Row.skillElimate)

@@ -106,7 +106,7 @@ public partial class GameControll
         bool withSpecial = g.sKILL > SKILL_TYPE.SKILL_NORMAL || hasSkillGridGreater(line, SKILL_TYPE.SKILL_NORMAL);
         if (!withSpecial) return PlainLineClass;
         bool fire = g.sKILL == SKILL_TYPE.SKILL_FIRE || hasSkillGrid(line, SKILL_TYPE.SKILL_FIRE);
-        bool colourNeeded = _panelGame != null && _panelGame.checkCollect(g.ElementId, false);
+        bool colourNeeded = Goals.Open(g.ElementId) != null;
         return fire && !colourNeeded ? FireLineClass : WithSpecialClass;
     }
 

@@ -69,6 +69,7 @@ public partial class GameControll
         isTarget = true;
         isSkillGuide = false;
         score = 0;
+        gold = 10;
         gameStar = 0;
         if (_panelGame != null)
         {
@@ -128,9 +129,45 @@ public partial class GameControll
         dropGridList.Clear();
     }
 
-    /// <summary>The goals of the goal string, each a HUD goal item in the next slot; stored overrides replace the counts by position.</summary>
+    /// <summary>The gold shown by the win panel; 10 from each level start.</summary>
+    [NonSerialized] public int gold;
+
+    /// <summary>The level's goals: the counts the HUD's counters show and the win check reads.</summary>
+    public GoalLedger Goals { get; } = new();
+
+    /// <summary>
+    /// A cleared piece of element <paramref name="id"/>: when an open goal still needs it, one unit is reserved and
+    /// the piece's flight is sent from <paramref name="from"/> (a world point) to the one counter that reserved it.
+    /// A flight no counter takes (no HUD) counts at once. False when no goal needs the element.
+    /// </summary>
+    public bool CollectGoalPiece(int id, Vector3 from)
+    {
+        if (Goals.Reserve(id) == null) return false;
+        int pending = Goals.PendingFlights(id);
+        DispathMethod.dispathEvent(GameEvent.goalItemEventGoal + id, from);
+        if (Goals.PendingFlights(id) == pending)
+        {
+            Goals.DropPending(id);
+            LandGoal(id);
+        }
+        return true;
+    }
+
+    /// <summary>One unit of element <paramref name="id"/> arrived: the HUD counts its first open counter down (or the ledger, without a HUD).</summary>
+    public void LandGoal(int id)
+    {
+        if (_panelGame != null) DispathMethod.dispathEvent(GameEvent.refreshGameGoalNum, id);
+        else
+        {
+            var goal = Goals.FirstOpen(id);
+            if (goal != null) GoalLedger.Land(goal);
+        }
+    }
+
+    /// <summary>The goals of the goal string, each a ledger entry and a HUD goal item in the next slot; stored overrides replace the counts by position.</summary>
     private void BuildGoals(string goalString, List<int>? overrides)
     {
+        Goals.Clear();
         var parts = goalString.Split('_');
         for (int i = 0; i < parts.Length; i++)
         {
@@ -142,6 +179,7 @@ public partial class GameControll
             if (overrides != null && i < overrides.Count) count = overrides[i];
             else if (fields.Length == 2) count = CommonFunction.ConvertInt(fields[1]);
             else continue;
+            Goals.Add(element, count, targetIndex);
             if (_panelGame != null) _panelGame.initGoalItem(element, count, targetIndex);
             targetIndex++;
         }
@@ -228,11 +266,18 @@ public partial class GameControll
         {
             if (epoch != LevelEpoch) return;
             if (IsScoreMode && panelWin == null)
+            {
                 panelWin = CommonFunction.InstanceTemplate<PanelWin>(WinTemplate, LayerControl.NewUI);
+                if (panelWin != null) return;
+                // without the panel the reward still arrives, and the next level starts
+                Debug.LogError("GameControll: no template " + WinTemplate + "; the reward is credited and the next level starts");
+                PanelWin.CreditWithoutPanel();
+                StartLevel(mPlayLevelId + 1);
+            }
             else StartLevel(mPlayLevelId + 1);
         }, 0);
     }
 
     /// <summary>Score mode of the SDK; without a configuration (no SDK layer yet) the game runs in score mode, which has no cash features.</summary>
-    private static bool IsScoreMode => VarnokSDK.Config == null || VarnokSDK.Config.isScoreModel;
+    private static bool IsScoreMode => SDKData.isScoreModel;
 }

@@ -66,10 +66,9 @@ public partial class GameControll
     /// </summary>
     public void checkSkillCollect(int gid, Vector2Int pos)
     {
-        if (_panelGame == null || !_panelGame.checkCollect(gid, true)) return;
+        if (Goals.Open(gid) == null) return;
         var tile = getGridFrame(pos);
-        var from = tile != null ? tile.transform.position : getWordPositionByPoint(pos.x, pos.y);
-        DispathMethod.dispathEvent(gridControll.GoalEventPrefix + gid, from);
+        CollectGoalPiece(gid, tile != null ? tile.transform.position : getWordPositionByPoint(pos.x, pos.y));
     }
 
     /// <summary>The board's short shake.</summary>

@@ -64,7 +64,7 @@ public partial class GameControll
     private void DecideOutcome()
     {
         if (moveStep < 0) return;
-        if (_panelGame != null && _panelGame.checkAllGoalComplete())
+        if (Goals.AllComplete)
         {
             isOver = true;
             if (!isStop) playWinAni();

@@ -57,7 +57,7 @@ public partial class GameControll
         string why = stuck
             ? $"a busy counter has stayed raised for {StuckCounterSeconds:F0} s"
             : $"the board has not come to rest for {RestlessBoardSeconds:F0} s";
-        bool won = _panelGame != null && _panelGame.checkAllGoalComplete();
+        bool won = Goals.AllComplete;
         Debug.LogError($"level {mPlayLevelId} (file {currentLevelId}): {why}: {string.Join(", ", raised)}; the level ends {(won ? "won" : "lost")}");
         ResetWatch();
         ResetCounters();

@@ -83,17 +83,26 @@ public sealed class BoardBot
         return Action.Swapped;
     }
 
-    /// <summary>After the level's end: the win panel's next level, or the revive dialog's revive; false when neither shows.</summary>
+    /// <summary>
+    /// After the level's end: the win panel's next level, the revive dialog's video revive or the fail dialog's
+    /// replay (each asked once; a dialog already on its way out is left to finish); false when none shows.
+    /// </summary>
     public static bool Continue(GameControll board)
     {
         if (board.panelWin != null)
         {
-            board.panelWin.Next();
+            if (!board.panelWin.btnClick && !board.panelWin.isWatchVideo) board.panelWin.nextGame();
             return true;
         }
         var dead = EngineObject.FindObjectOfType<CanvasDead>();
-        if (dead == null) return false;
-        dead.Revive();
+        if (dead != null)
+        {
+            if (!dead.IsClosed && !dead.IsVideoPending) dead.videoRelive();
+            return true;
+        }
+        var fail = EngineObject.FindObjectOfType<CanvasFail>();
+        if (fail == null) return false;
+        if (!fail.IsClosed) fail.restartBtn();
         return true;
     }
 

@@ -82,11 +82,8 @@ public partial class gridControll
         var board = Board;
         if (board == null) return;
         int id = ElementId;
-        if (board._panelGame != null && board._panelGame.checkCollect(id, true))
-        {
-            var from = mofan != null ? mofan.transform.position : transform.position;
-            DispathMethod.dispathEvent(GoalEventPrefix + id, from);
-        }
+        if (board.Goals.Open(id) != null)
+            board.CollectGoalPiece(id, mofan != null ? mofan.transform.position : transform.position);
         board.updateBoardCount(id, -1);
     }
 

@@ -185,7 +185,10 @@ public partial class PanelGame : MonoBehaviour
         foreach (var child in goalParent.GetChildren().ToArray()) Destroy(child.gameObject);
     }
 
-    /// <summary>A HUD goal counter for an element key and its count; nothing for an empty key or "0".</summary>
+    /// <summary>The board's goal ledger, which the counters show (an empty one without a board).</summary>
+    private static GoalLedger Ledger => GameControll.m_instance != null ? GameControll.m_instance.Goals : new GoalLedger();
+
+    /// <summary>A HUD goal counter for an element key and its count, a view of the board's goal of that slot; nothing for an empty key or "0".</summary>
     public void initGoalItem(string itemName, int itemNum, int index)
     {
         if (string.IsNullOrEmpty(itemName) || itemName == "0" || goalParent == null) return;
@@ -194,41 +197,43 @@ public partial class PanelGame : MonoBehaviour
         go.SetActive(true);
         var item = go.GetComponent<goalItem>();
         if (item == null) return;
-        item.init(itemName, itemNum, 1, index);
+        item.initByKey(itemName, itemNum, 1, index, Ledger.BySlot(index));
         goalItemList.Add(item);
     }
 
-    /// <summary>The first open counter of the element with units still to reserve; with <paramref name="numUpdate"/> it reserves one.</summary>
+    /// <summary>Whether an open goal of the element has units still to reserve; with <paramref name="numUpdate"/> it reserves one for a flight.</summary>
     public bool checkCollect(int mId, bool numUpdate)
     {
-        foreach (var item in goalItemList)
-        {
-            if (item == null || item.isComplete || item.goalId != mId || item.tempGoalNum <= 0) continue;
-            if (numUpdate) item.updateTempGolaNum();
-            return true;
-        }
-        return false;
+        var ledger = Ledger;
+        return numUpdate ? ledger.Reserve(mId) != null : ledger.Open(mId) != null;
     }
 
-    /// <summary>Every counter complete (also when there is none).</summary>
-    public bool checkAllGoalComplete()
-    {
-        foreach (var item in goalItemList)
-            if (item != null && !item.isComplete) return false;
-        return true;
-    }
+    /// <summary>Every goal complete (also when there is none).</summary>
+    public bool checkAllGoalComplete() => Ledger.AllComplete;
 
-    /// <summary>A goal flight landed (payload: the element id): the first open counter of that element counts one down.</summary>
+    /// <summary>A goal flight landed (payload: the element id): the first open goal of that element counts one down, on its counter when it has one.</summary>
     public void updateCollectNum(object? payload)
     {
         int id = CommonFunction.ConvertInt(payload?.ToString() ?? "");
+        var goal = Ledger.FirstOpen(id);
+        if (goal == null) return;
         foreach (var item in goalItemList)
         {
-            if (item == null || item.isComplete || item.goalId != id) continue;
+            if (item == null || !ReferenceEquals(item.Goal, goal)) continue;
             MyAnimation.Play(item.gameObject, GoalArrivalClip, 1f, null);
             item.updateNum();
             return;
         }
+        GoalLedger.Land(goal);
+    }
+
+    /// <summary>The count shown by the last HUD counter of the element, or none: the read-only copies show what the HUD shows.</summary>
+    public int? GoalNumOf(int elementId)
+    {
+        int? num = null;
+        foreach (var item in goalItemList)
+            if (item != null && item.goalId == elementId) num = item.goalNum;
+        return num;
     }
 
     // ---- skip button, finger, pause ----

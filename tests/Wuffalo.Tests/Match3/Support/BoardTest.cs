@@ -1,3 +1,4 @@
+using varnok.kit;
 using Wuffalo.Tests.Support;
 
 namespace Wuffalo.Tests.Match3.Support;
@@ -15,9 +16,15 @@ public abstract class BoardTest : EngineTest
     protected readonly List<bool> Outcomes = new();
     protected readonly HeadlessMixer Mixer = new();
 
-    protected BoardTest(int seed = 7) : base(seed)
+    protected BoardTest(int seed = 7) : this(seed, null) { }
+
+    /// <param name="beforeScene">Runs on the fresh runtime before the game scene loads and its start screen starts the SDK (the run's stored state, the SDK's server, stand-ins).</param>
+    protected BoardTest(int seed, Action? beforeScene) : base(seed)
     {
+        beforeScene?.Invoke();
         AudioDevice.Current = Mixer;
+        // a returning player: the start screen's SDK start-up opens no new-player dialogs over the board
+        varnok.kit.StorageMgr.Storage.setInt(LOCALKEY.NEW_USER, 1);
         GameEntry.RegisterScenes();
         Runtime.LoadSceneNow(GameEntry.GameSceneName);
         if (EffectManager._instance != null) EffectManager._instance.preloadLevels = false;
@@ -151,6 +158,23 @@ public abstract class BoardTest : EngineTest
             rows.Add(string.Join(" ", row));
         }
         return string.Join("\n", rows);
+    }
+
+    /// <summary>Score mode through the SDK's configuration (cash features off): a won level ends on the win panel.</summary>
+    protected static void UseScoreMode()
+    {
+        VarnokSDK.Config!.ManuallySetConf("IsOpenRedBag", 0);
+        VarnokSDK.Config.ManuallySetConf("isScoreModel", 1);
+    }
+
+    /// <summary>Waits for the SDK's level reward dialog that follows a win and closes it as the player does.</summary>
+    protected void CloseLevelReward(float maxSeconds = 15f)
+    {
+        var names = new[] { PanelDefined.RoulettePanel, PanelDefined.CloseRedBagPanel, PanelDefined.RewardRedBagPanel };
+        Panel? dialog = null;
+        RunUntil(() => (dialog = UIMgr.ins.root!.GetComponentsInChildren<Panel>().FirstOrDefault(p => names.Contains(p.PanelName))) != null,
+            maxSeconds, "no level reward dialog");
+        dialog!.hide(true);
     }
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="maxSeconds"/> of game time.</summary>

@@ -10,7 +10,8 @@ public class GameVideoTests : BoardTest
 {
     private static readonly DateTimeOffset Start = new(2026, 3, 1, 10, 0, 0, TimeSpan.FromHours(8));
 
-    public GameVideoTests()
+    // the scene's start screen would start the SDK's full start-up on its first frame; the short one below starts it instead
+    public GameVideoTests() : base(7, () => SDKManager.Starter = _ => true)
     {
         StandIns.Install(new StandInSettings());
         LocalClock.UtcNow = () => Start + TimeSpan.FromSeconds(Math.Floor(Time.unscaledTimeAsDouble * 1000) / 1000);
@@ -61,7 +62,7 @@ public class GameVideoTests : BoardTest
         var reports = new List<string>();
         VarnokSDK.report!.Submitted += (k, _) => reports.Add(k);
 
-        dead.Revive();
+        dead.videoRelive();
         Assert.Equal("GAME_ADD_STEP", Storage.getString(LOCALKEY.RWAD_LP, ""));
         Assert.Contains("pb_VideoResurrectionUse", reports);
         Assert.True(Board.isOver);

@@ -44,12 +44,12 @@ public class UiComponentsTests : PanelTest
         var bar = TopBar();
         Assert.Equal("0", Value(bar, "Balance"));            // no wallet: the template's text stays
 
-        VarnokSDK._redBag = new RedBag { balance = 250 };
+        VarnokSDK._redBag = new RedBag { _balance = 250 };
         EventMgr.ins.send(EVENT_KEY.UPDATE_RED_BALANCE);
         Assert.Equal("2.5", Value(bar, "Balance"));
 
         EngineObject.DestroyImmediate(bar);
-        VarnokSDK._redBag.balance = 999;
+        VarnokSDK._redBag._balance = 999;
         EventMgr.ins.send(EVENT_KEY.UPDATE_RED_BALANCE);
         Assert.Empty(Errors);
     }
@@ -60,6 +60,7 @@ public class UiComponentsTests : PanelTest
         LoadUiBundle();
         var bar = TopBar();
         Mode(score: true);
+        VarnokSDK.Config!.ManuallySetConf("IsOpenShop", 1);                 // the shop opens only with its switch
         Click(bar.transform.Find("Counters/Gold/Add")!.gameObject);
 
         Assert.Contains("PLAY_SOUND:" + Sound.BUTTON_CLICK, Events);

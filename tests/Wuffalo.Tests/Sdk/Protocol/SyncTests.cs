@@ -206,13 +206,13 @@ public class SyncTests : ProtocolTest
     [Fact]
     public void A_push_sent_twice_with_its_nonce_is_applied_once()
     {
-        VarnokSDK._redBag!.balance = 100;
+        VarnokSDK._redBag!._balance = 100;
         var body = SyncMakeUrl.makeBody(SyncData.TYPE_WALLET);
         var first = SyncMakeUrl.get("push", body);
         var answers = new List<JsonObject?>();
         CommHttpCom.ins.post(first.url, body, (_, rsp) => answers.Add(rsp));
         Drain();
-        VarnokSDK._redBag.balance = 200;
+        VarnokSDK._redBag._balance = 200;
         VarnokSDK.SyncIns!.post(answers.Add, SyncData.TYPE_WALLET);
         Drain();
         int nonces = NonceCount();

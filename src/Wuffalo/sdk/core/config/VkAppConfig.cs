@@ -9,7 +9,7 @@ namespace varnok.kit;
 /// run time. The derived properties that read the configuration give none while there is no configuration
 /// (<see cref="VarnokSDK.Config"/>).
 /// </summary>
-public class VkAppConfig : ScriptableObject
+public partial class VkAppConfig : ScriptableObject
 {
     /// <summary>Resource path of the project's settings asset.</summary>
     public const string ResourcePath = "Varnok/Config/VkAppConfig";
@@ -64,6 +64,12 @@ public class VkAppConfig : ScriptableObject
     public string App_UniversalLink = "";
     /// <summary>Fallback shared signing key, used while the configuration holds no "VerifyKey"; never logged.</summary>
     public string VerifyKey = "";
+    /// <summary>Access code of the debug panel (seven letters, a hyphen, five letters); never logged or shown.</summary>
+    public string GMPassword = "wuffalo-tools";
+    /// <summary>The share SDK's own app key (13 lower-case hexadecimal characters); never logged.</summary>
+    public string ShareSdkAppKey = "1f0a2b3c4d5e6";
+    /// <summary>The share SDK's own app secret (32 lower-case hexadecimal characters); never logged or shown.</summary>
+    public string ShareSdkAppSecret = "0123456789abcdef0123456789abcdef";
     /// <summary>App id of the crash reporter.</summary>
     public string BuglyAndId = "";
     public string BuglyIOSId = "";
@@ -87,6 +93,12 @@ public class VkAppConfig : ScriptableObject
     public bool IsUseAllScorePanel;
     /// <summary>The SDK panels that may open in score mode.</summary>
     public List<string> ScorePanelNames = new();
+    /// <summary>Base address of the identity-check service; empty uses the SDK host (the local server serves it there).</summary>
+    public string IdentityApiUrl = "";
+    /// <summary>Key id of the identity-check service.</summary>
+    public string IdentityKeyId = "wuffalo-dev-id";
+    /// <summary>Signing key of the identity-check service (a test key: a real deployment keeps it on the server); never logged.</summary>
+    public string IdentityKey = "wuffalo-dev-idkey";
 
     public string Chanel => Channel;
     public string NativePosId => AndNativePosId;

@@ -71,10 +71,10 @@ public static class SyncMakeUrl
                 body["Head"] = body["BabaId"] = body["unionID"] = body["ht_uid"] = body["qqq"] = "";
                 break;
         }
-        var wallet = VarnokSDK.RedBag ?? new RedBag();
-        body["balance"] = wallet.balance.ToString(CultureInfo.InvariantCulture);
-        body["diamond"] = wallet.diamond.ToString(CultureInfo.InvariantCulture);
-        body["gold"] = wallet.gold.ToString(CultureInfo.InvariantCulture);
+        var wallet = VarnokSDK.RedBag;
+        body["balance"] = (wallet?.Balance ?? Storage.getInt(LOCALKEY.RED_BALANCE, 0)).ToString(CultureInfo.InvariantCulture);
+        body["diamond"] = (wallet?.Diamond ?? Storage.getInt(LOCALKEY.DIAMOND_BALANCE, 0)).ToString(CultureInfo.InvariantCulture);
+        body["gold"] = (wallet?.Gold ?? Storage.getInt(LOCALKEY.GOLD_BALANCE, 0)).ToString(CultureInfo.InvariantCulture);
         return body;
     }
 

@@ -29,6 +29,9 @@ public class UserInfo
         }
     }
 
+    /// <summary>The instance when it has been made, else none (reading it makes nothing).</summary>
+    public static UserInfo? Made => s_ins;
+
     public string? _userId;
     public string? _htUid;
     public string? userName;

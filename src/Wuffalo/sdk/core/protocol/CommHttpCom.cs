@@ -80,8 +80,19 @@ public class CommHttpCom : MonoBehaviour
         StopCoroutine(routine);
     }
 
+    /// <summary>The error every request answers while the SDK runs without a server.</summary>
+    public const string OfflineError = "offline";
+
     private IEnumerator Send(string url, IEnumerable<KeyValuePair<string, string?>>? form, Callback? callback, IDictionary<string, string>? headers)
     {
+        if (VarnokSDK.IsOffline)
+        {
+            InFlight++;
+            yield return null;
+            InFlight--;
+            onRsp(url, callback, OfflineError, null);
+            yield break;
+        }
         var request = form == null
             ? WebRequest.Get(url)
             : WebRequest.Post(url, form.Select(f => new KeyValuePair<string, string>(f.Key, f.Value ?? "")));

@@ -4,17 +4,15 @@ using Wuffalo.Engine;
 namespace varnok.kit;
 
 /// <summary>
-/// The part of the SDK start-up that runs today, until the whole start-up sequence (consent, entering the player,
-/// handing control to the game) calls it or takes its place: it makes the configuration fetcher, the user-data
-/// sync, the server command channel, the wallet, the reporter and the ad manager, fills the packaged and cached configuration,
-/// and, with a server, points the SDK at it, pulls the user data (once privacy consent is given) and requests the
-/// configuration with the 3.3 s time-out, and starts the ads. Without a server only the packaged configuration is used and nothing is sent. The game plays on
-/// whatever the server does: a refusal, a dead host or a slow answer leave the packaged and cached values.
+/// A short start of the SDK for tests and benchmarks, beside the start-up sequence of <see cref="VarnokSDK.init"/>:
+/// <see cref="Prepare"/> makes the modules and fills the configuration's layers the same way the start-up does,
+/// sending nothing; <see cref="Run"/> then requests the configuration with its 3.3 s time-out, pulls the user data
+/// once privacy consent is given and starts the ads, without entering the player or handing control to a game.
 /// </summary>
 public static class ConfigAndSyncStartup
 {
     /// <summary>Whole seconds each SDK request may take before it counts as failed.</summary>
-    public const int DefaultHttpTimeout = 10;
+    public const int DefaultHttpTimeout = VarnokSDK.DefaultHttpTimeout;
 
     /// <summary>Starts once per process; <paramref name="serverUrl"/> none runs offline.</summary>
     public static void Run(string? serverUrl, int httpTimeout = DefaultHttpTimeout)
@@ -51,23 +49,9 @@ public static class ConfigAndSyncStartup
         VkAppConfig.Load();
         VarnokSDK.GameVersion = Application.version;
         VarnokSDK._isNewUser = Storage.getInt(LOCALKEY.NEW_USER, 0) == 0;
-        VarnokSDK.report ??= new Report();
-        VarnokSDK._safeCtrl ??= new SafeCtrl();
-        VarnokSDK._redBag ??= new RedBag();
-        VarnokSDK._adsMgr ??= new Ad();
-        var fetcher = VarnokSDK._acquireConfig = new AcquireConfig();
-        VarnokSDK.Config = fetcher.Config;
-        VarnokSDK._syncData = new SyncData();
-        CommHttpCom.ins.timeout = httpTimeout;
+        VarnokSDK.UseServer(serverUrl, httpTimeout);
+        VarnokSDK._makeModules();
         VarnokSDK.IsInit = true;
-        if (serverUrl == null)
-        {
-            fetcher._fillNativeConfig();
-            return;
-        }
-        fetcher.execLocal();
-        // The host chosen for this run wins over a server address cached by an earlier one.
-        Constants.MainHost = serverUrl;
-        fetcher.Config.ManuallySetConf("ServerAddr", serverUrl);
+        VarnokSDK._fillLocalConfig();
     }
 }

@@ -2,7 +2,7 @@ using varnok.kit.StorageMgr;
 
 namespace varnok.kit;
 
-/// <summary>The façade's ad entry points: the ad manager it holds, the settings switch that skips videos, the permission step before a video and the interstitial.</summary>
+/// <summary>The façade's ad entry points: the ad manager it holds, the settings switch that skips videos and the interstitial (the permission step before a video stands with the money entry points).</summary>
 public partial class VarnokSDK
 {
     /// <summary>The ad manager, or none before the modules are made.</summary>
@@ -12,12 +12,6 @@ public partial class VarnokSDK
 
     /// <summary>The settings asset's switch: rewarded videos count as watched without playing.</summary>
     public static bool IsSkipVideoAd => VkAppConfig.Ins != null && VkAppConfig.Ins.IsSkipVideoAd;
-
-    /// <summary>
-    /// The permission step before a rewarded video. The permission prompts join it with the money entry points;
-    /// until then <paramref name="cb"/> runs at once.
-    /// </summary>
-    public static void CheckPermissionBeforShowAds(Action cb) => cb();
 
     /// <summary>An interstitial where the interstitial rule allows it; nothing once the player bought ad removal (stored "REMOVE_AD").</summary>
     public static void ShowInterstitial()

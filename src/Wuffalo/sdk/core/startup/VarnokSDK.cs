@@ -7,9 +7,8 @@ namespace varnok.kit;
 /// <summary>
 /// The SDK façade: a component on the SDK root object with static state. Holds the configuration store and its
 /// fetcher, the user-data sync, the server command channel, the wallet, the telemetry reporter and the other
-/// modules once the start-up has made them, and the latest replies the panels share. What runs today is the
-/// configuration load with its 3.3 s time-out and the user-data pull (<see cref="ConfigAndSyncStartup"/>); the
-/// start-up sequence with consent and entering the player joins it with the SDK core.
+/// modules once the start-up has made them, and the latest replies the panels share. The start-up sequence is in
+/// VarnokSDK.Startup.cs, consent in VarnokSDK.Consent.cs, pause, host messages and logout in VarnokSDK.Lifecycle.cs.
 /// </summary>
 public partial class VarnokSDK : MonoBehaviour
 {
@@ -35,6 +34,7 @@ public partial class VarnokSDK : MonoBehaviour
         InitialUserHideCallBack = null;
         LoadCfgCallBack = null;
         _reqCfgTimeout = null;
+        ResetStartup();
     };
 
     /// <summary>The current configuration store, or none before the configuration fetcher exists.</summary>
@@ -111,98 +111,11 @@ public partial class VarnokSDK : MonoBehaviour
     /// <summary>The player's invite code (stored "IC"); empty when none is stored.</summary>
     public static string Ic => Storage.getString(LOCALKEY.IC, "");
 
-    /// <summary>Privacy consent: with the consent flow on (also before there is a configuration to say), the stored bool "YSXY"; otherwise given.</summary>
-    public static bool IsPolicyGrant()
-    {
-        var config = Config;
-        if (config == null || config.IsOpenYSXY) return Storage.getBool("YSXY", false);
-        return true;
-    }
-
-    /// <summary>Stores the start screen's privacy answer.</summary>
-    public static void SubMitPolicyGrantResult(bool rst) => Storage.setBool("YSXY", rst);
-
-    /// <summary>Requests the configuration again; <paramref name="cb"/> gets the store when that request cycle ends.</summary>
-    public static void ReqConfig(Action<ConfigData>? cb)
-    {
-        var fetcher = _acquireConfig;
-        if (fetcher == null) return;
-        fetcher.onComplete = cb;
-        fetcher.exe();
-    }
-
-    /// <summary>
-    /// Pulls the user data (unless told not to), requests the configuration and arms the 3.3 s time-out after which
-    /// the start-up goes on without it.
-    /// </summary>
-    public static void _startLoadCfg(Action? cb, bool pullUserData = true)
-    {
-        LoadCfgCallBack = cb;
-        if (_isNewUser) CommFun.Log("开始同步用户数据!!!");
-        if (pullUserData) UserInfo.ins.SyncUserInfo();
-        _acquireConfig?.init();
-        _reqCfgTimeout = vp_Timer.In(ConfigTimeout, _onConfigTimeout);
-    }
-
-    private static void _onConfigTimeout()
-    {
-        _reqCfgTimeout = null;
-        report?.SubmitEvent("pb_local_cfg_timerend", "Interval", Interval);
-        CommFun.Log("超时! ,使用本地配置进入!");
-        OnConfigUpdate(new EventParam("normal"));
-    }
-
-    /// <summary>
-    /// Applies the configuration and continues the start-up: called by the time-out (p1 "normal") and at the end of
-    /// every configuration request cycle (no payload). What it does today: the debug switch turns logging on, and a
-    /// cycle's end runs <see cref="LoadCfgCallBack"/> once, unless the cycle was a reload ordered by the server after
-    /// the game took over.
-    /// </summary>
-    public static void OnConfigUpdate(EventParam? p)
-    {
-        report?.SubmitEvent("pb_dl_qd_getcfg_end", "Interval", Interval);
-        if (_reqCfgTimeout != null)
-        {
-            vp_Timer.Cancel(_reqCfgTimeout);
-            _reqCfgTimeout = null;
-        }
-        try
-        {
-            var config = Config;
-            if (config != null && config.DebugSwitch && VkAppConfig.Ins != null)
-            {
-                VkAppConfig.Ins.IsDebug = true;
-                Storage.setBool(CommFun.ForcedLogKey, true);
-            }
-            if (!(RuntimeData.IsSafeCtrlUpdate && InitialUserHideCallBack == null) && p == null)
-            {
-                var loaded = LoadCfgCallBack;
-                LoadCfgCallBack = null;
-                loaded?.Invoke();
-            }
-        }
-        catch (Exception e)
-        {
-            CommFun.Log("Error:" + e.Message);
-            report?.SubmitEvent("pb_dl_qd_getcfg_err", "Interval", Interval, "ErrMsg", e.Message);
-            CommFun.OnError(ERROR_CODE.INSERT_CONFIG_ERR, e.Message);
-        }
-        RuntimeData.IsSafeCtrlUpdate = false;
-    }
-
     /// <summary>A new ladder state and its status request.</summary>
     public static void InitStepData()
     {
         StepData = new StepStateData();
         _syncData?.getStepStatus(StepData, _ => { });
-    }
-
-    /// <summary>Cash mode after a master id arrived: the configuration is applied again when it now has red packets on.</summary>
-    public static void ChangedToRedBagModel()
-    {
-        if (Config == null || !Config.IsOpenRedBag) return;
-        Storage.setBool(LOCALKEY.VERIFIED, true);
-        OnConfigUpdate(null);
     }
 
     /// <summary>The player passed level <paramref name="lv"/>: stored as "MAX_LEVEL", "LV_UP", and the level pushed to the server.</summary>
@@ -232,7 +145,7 @@ public partial class VarnokSDK : MonoBehaviour
             _ => true,
         };
         if (!open) return false;
-        int balance = _redBag?.balance ?? Storage.getInt(LOCALKEY.RED_BALANCE, 0);
+        int balance = _redBag?.Balance ?? Storage.getInt(LOCALKEY.RED_BALANCE, 0);
         if (balance < config.TipsAdBalance) return false;
         var day = StorageMgr.RingStorage.day;
         if (day.getValue(LOCALKEY.DAILY_SHOW_REWARDAD_COUNT, 0) - day.getValue(LOCALKEY.TEMP_SIGN_COUNT, 0) < config.TipsAdDailyCount) return false;
@@ -242,19 +155,4 @@ public partial class VarnokSDK : MonoBehaviour
         return level >= interval[0] && level <= interval[1];
     }
 
-    /// <summary>Opens the shop at its gold goods. Today it only opens the shop panel; scrolling to the gold joins it with the shops.</summary>
-    public static void OpenShopGold(bool isAuto) => UIMgr.ins.showUI<Panel>(PanelDefined.ShopNewPanel);
-
-    /// <summary>Opens the shop at its diamond goods. Today it only opens the shop panel; scrolling to the diamonds joins it with the shops.</summary>
-    public static void OpenShopDiamond(bool isAuto) => UIMgr.ins.showUI<Panel>(PanelDefined.ShopNewPanel);
-
-    public override void Awake()
-    {
-        asyncDownload = new AsyncDownload(this);
-        // the parent of every SDK panel, found again by this path
-        RuntimeData.VarnokRootPath = CommFun.GetRoute(transform, "/");
-    }
-
-    // taken again once the scene has named its root (a scene made from a template is renamed after it wakes)
-    public override void Start() => RuntimeData.VarnokRootPath = CommFun.GetRoute(transform, "/");
 }

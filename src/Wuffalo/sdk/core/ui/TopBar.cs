@@ -47,17 +47,17 @@ public class TopBar : MonoBehaviour
 
     public void updateBalance(EventParam? _)
     {
-        if (VarnokSDK.RedBag is { } wallet) CommFun.SetLabel(Lb_Balance, CommFun.ConvertToYuan(wallet.balance));
+        if (VarnokSDK.RedBag is { } wallet) CommFun.SetLabel(Lb_Balance, CommFun.ConvertToYuan(wallet.Balance));
     }
 
     public void updateDiamond(EventParam? _)
     {
-        if (VarnokSDK.RedBag is { } wallet) CommFun.SetLabel(Lb_Diamond, CommFun.ConvertToYuan(wallet.diamond));
+        if (VarnokSDK.RedBag is { } wallet) CommFun.SetLabel(Lb_Diamond, CommFun.ConvertToYuan(wallet.Diamond));
     }
 
     public void updateGold(EventParam? _)
     {
-        if (VarnokSDK.RedBag is { } wallet) CommFun.SetLabel(Lb_Gold, CommFun.ConvertToYuan(wallet.gold));
+        if (VarnokSDK.RedBag is { } wallet) CommFun.SetLabel(Lb_Gold, CommFun.ConvertToYuan(wallet.Gold));
     }
 
     public void OnBtnAddGold()

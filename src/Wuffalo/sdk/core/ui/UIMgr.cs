@@ -10,7 +10,7 @@ namespace varnok.kit;
 /// notice panel. A panel that cannot be made (no bundle, no template, a template without the panel's class) is
 /// reported and its caller's completions run at once, so no flow waits for it. Main thread only.
 /// </summary>
-public class UIMgr
+public partial class UIMgr
 {
     private static UIMgr? s_ins;
 
@@ -57,12 +57,16 @@ public class UIMgr
     /// <summary>The last three panel names asked for, oldest first.</summary>
     public List<string> PanelStack = new();
 
-    /// <summary>The SDK root, found by its scene path and kept while it lives; none without one.</summary>
+    /// <summary>
+    /// The SDK root, found by its scene path and kept while it lives; none without one. Until the SDK's own Start
+    /// takes the path again (a scene made from a template is renamed after it wakes), the live SDK object is the root.
+    /// </summary>
     public Transform? root
     {
         get
         {
             if (_root == null) _root = FindByPath(RuntimeData.VarnokRootPath);
+            if (_root == null && VarnokSDK.Ins != null) _root = VarnokSDK.Ins.transform;
             return _root;
         }
     }

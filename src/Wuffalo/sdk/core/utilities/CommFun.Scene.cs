@@ -82,7 +82,7 @@ public static partial class CommFun
     }
 
     /// <summary>Opens another app without naming one: WeChat, through its link "weixin://".</summary>
-    public static void JumpToOtherApp() => Application.OpenURL("weixin://");
+    public static void JumpToOtherApp() => IOSBridge.Ins.OpenAppByBundleId(null);
 
     /// <summary>The store's review page; nothing on this platform.</summary>
     public static void GoIOSCommentsView() { }

@@ -16,7 +16,7 @@ public static partial class CommFun
     private static bool s_silenced;
     private static int s_sid;
 
-    static CommFun() => Runtime.Resetting += () => { s_silenced = false; s_sid = 0; };
+    static CommFun() => Runtime.Resetting += () => { s_silenced = false; s_sid = 0; ResetRules(); };
 
     /// <summary>The message-id counter; 0 at start.</summary>
     public static int sid => s_sid;

@@ -46,7 +46,7 @@ public class StepStateData
         return count;
     }
 
-    /// <summary>Applies a "step_status" answer: every member but "result" is a step id with {"c": count, "t": unix time}.</summary>
+    /// <summary>Applies a "step_status" answer: every member but "result" is a step id with {"c": count, "t": unix time}; an entry that is not an object is skipped.</summary>
     public void updateRemoteData(JsonObject data)
     {
         CommFun.Log("[step_state 回应:]" + data.ToJsonString(JsonText.Options));
@@ -54,13 +54,18 @@ public class StepStateData
         {
             if (name == "result") continue;
             int index = CommFun.Str2Int(name);
-            var entry = node as JsonObject;
-            int count = Int(entry?["c"]);
+            if (node is not JsonObject entry)
+            {
+                // a malformed entry says nothing about the step: it is not taken as withdrawn
+                CommFun.LogErr("step_status: the entry of step " + name + " is not an object");
+                continue;
+            }
+            int count = Int(entry["c"]);
             AddStep(name, count);
             if (index == 0)
             {
                 SurpriseCount = count;
-                GetSurpriseLastTime = Int(entry?["t"]);
+                GetSurpriseLastTime = Int(entry["t"]);
             }
             if (index > CurrentIndex) CurrentIndex = index;
         }

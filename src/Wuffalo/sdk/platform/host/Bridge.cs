@@ -5,7 +5,7 @@ namespace varnok.kit;
 /// <summary>
 /// Asks the pending Android permissions (<see cref="RuntimeData.NeedGetPermission"/>) one at a time and runs the
 /// chain's callback once none is pending. A permission already granted is skipped; one that needs asking waits for
-/// the host's result, whose listener joins it with the host bridge and continues the chain.
+/// the host's result, which <see cref="ActivityListener"/> receives and which continues the chain.
 /// </summary>
 public static class Bridge
 {

@@ -5,7 +5,7 @@ namespace varnok.kit;
 /// <summary>
 /// One promoted game of the cross-promotion list, read from one element of the configuration's "PushGamesNew".
 /// A missing member reads none or 0, so a game without "IsShow" is not shown. Making it starts loading its banner
-/// and its page icon into the remote-image cache.
+/// and its page icon into the remote-image cache (pictures shipped with the game are not fetched).
 /// </summary>
 public class PushGameItem
 {
@@ -20,8 +20,12 @@ public class PushGameItem
     /// <summary>The page text ("Intial" → "des").</summary>
     public string? Des;
 
-    public PushGameItem(JsonObject json)
+    /// <summary>A game of no data: shown, 30 s display time.</summary>
+    public PushGameItem() { }
+
+    public PushGameItem(JsonObject? json)
     {
+        if (json == null) return;
         Name = Text(json, "Name");
         EnName = Text(json, "EnName");
         AppId = Text(json, "AppId");
@@ -51,7 +55,8 @@ public class PushGameItem
     private static void Preload(string? url)
     {
         var loader = VarnokSDK.asyncDownload;
-        if (!string.IsNullOrEmpty(url) && loader != null) loader.SetAsyncImage(url, null, null);
+        // pictures shipped with the game need no fetching
+        if (!string.IsNullOrEmpty(url) && loader != null && PushGames.IsWebAddress(url)) loader.SetAsyncImage(url, null, null);
     }
 
     private static string? Text(JsonObject json, string key) =>

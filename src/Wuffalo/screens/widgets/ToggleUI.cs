@@ -1,0 +1,2 @@
+/// <summary>A marker of the switch rows in the settings screens; it has no behaviour.</summary>
+public class ToggleUI : MonoBehaviour { }

@@ -1,0 +1,111 @@
+namespace varnok.kit;
+
+/// <summary>The telemetry event keys.</summary>
+public static class REPORT_PB_EVENT
+{
+    public const string GAME_START = "pb_dl_qd_enter";
+    public const string FILL_LOCAL_CFG = "pb_fill_local_cfg";
+    public const string FILL_CACHE_CFG = "pb_fill_cache_cfg";
+    public const string FILL_NET_CFG = "pb_fill_net_cfg";
+    public const string FILL_CFG_UPDATE = "pb_fill_cfg_update";
+    public const string NET_CFG_TIMEREND = "pb_net_cfg_end";
+    public const string LOCAL_CFG_TIMEREND = "pb_local_cfg_timerend";
+    public const string GET_CFG_START = "pb_dl_qd_getcfg_start";
+    public const string GET_CFG_END = "pb_dl_qd_getcfg_end";
+    public const string INIT_GAME_DATA = "pb_init_gamedata";
+    public const string GET_CFG_ERR = "pb_dl_qd_getcfg_err";
+    public const string PARSE_CFG_ERR = "pb_parsecfg_err";
+    public const string INIT_NEW_USER = "pb_dl_qd_init_newuser";
+    public const string INIT_AMOUNT_SHOW = "pb_dl_xrhb_show";
+    public const string INIT_AMOUNT_INIT = "pb_dl_xrhb_init";
+    public const string INIT_AMOUNT_ENTER = "pb_dl_xrhb_enter";
+    public const string INIT_AMOUNT_CLICK = "pb_dl_xrhb_cl";
+    public const string INIT_END = "pb_dl_qd_init_end";
+    public const string SHOW_LOGIN = "pb_dl_qd_showLogin";
+    public const string ENTER_GAME = "pb_dl_qd_enter_game";
+    public const string VERIFIED_OPEN = "pb_dl_sm_enter";
+    public const string VERIFIED_OK = "pb_dl_sm_res";
+    public const string SYNC_DATA_START = "pb_dl_qd_syn_start";
+    public const string SYNC_DATA_RSP = "pb_dl_qd_syn_rsp";
+    public const string SYNC_DATA_END = "pb_dl_qd_syn_end";
+    public const string GET_NICK_NAME = "syn_nickname_rsp";
+    public const string COMM_ERR = "pb_comm_err";
+    public const string FORCED_OUT = "pb_comm_forcedout";
+    public const string HIDE_PANEL_ERR = "pb_hide_panel_err";
+    public const string POP_UI_ERROR = "pb_dl_popui_err";
+    public const string HTTP_ERROR = "pb_dl_http_err";
+    public const string ON_PAUSE = "pb_on_pause";
+    public const string ON_RESUME = "pb_on_resume";
+    public const string LV_START = "pb_gk_tg_start";
+    public const string PASS_LV_POP_VIEW = "pb_gk_tg_enter";
+    public const string PF_POP_VIEW = "pb_gk_pfhb_cl";
+    public const string PASS_LV_POP_VIEW_CMP = "pb_gk_tg_res";
+    public const string PF_POP_VIEW_CMP = "pb_gk_pfhb_res";
+    public const string FST_RESULT_REWARD = "pb_gk_hb_fst";
+    public const string STEP_VIEW_INIT = "pb_gk_step_init";
+    public const string CLICK_REDBAG_BALANCE = "pb_gk_hb_icon";
+    public const string CLICK_RBB_GOTASK = "pb_gk_hb_cl";
+    public const string CLICK_RBB_TX_RST = "pb_gk_hb_res";
+    public const string AUTO_POP_SIGN_VIEW = "pb_gk_qd_fst";
+    public const string CLICK_SIGN = "pb_gk_qd_icon";
+    public const string CLICK_SIGN_BTN = "pb_gk_qd_cl";
+    public const string CLICK_FRIST_SIGN_BTN = "pb_gk_qdfst_cl";
+    public const string SIGN_TX = "pb_gk_qd_res";
+    public const string CLICK_ROULETTE = "pb_gk_zp_icon";
+    public const string CLICK_ROULETTE_HELP = "pb_zp_pt_cl";
+    public const string CLICK_ROULETTE_GET = "pb_zp_rec_res";
+    public const string ROULETTE_START = "pb_turntable_video";
+    public const string CLICK_SURPRISE_BTN = "pb_gk_sprs_icon";
+    public const string CLICK_SURPRISE_ENTER = "pb_sprs_bm_cl";
+    public const string CLICK_SURPRISE_GET = "pb_sprs_rec_res";
+    public const string CLICK_DDHB_BTN = "pb_gk_ddhb_icon";
+    public const string CLICK_HOULYKILL = "pb_gk_ms_icon";
+    public const string CLICK_HOULYKILL_ENTER = "pb_ms_bm_cl";
+    public const string CLICK_HOULYKILL_TX = "pb_ms_qt_cl";
+    public const string CLICK_GUOGKILL = "pb_gk_qt_icon";
+    public const string CLICK_GUOGKILL_INVITE = "pb_qt_yq_cl";
+    public const string CLICK_GUOGKILL_ENTERBTN = "pb_qt_tx_res";
+    public const string GUOGKILL_ENTER = "pb_qt_bm_cl";
+    public const string GUOGKILL_TX = "pb_qt_q_cl";
+    public const string CLICK_TASK_TX = "pb_task_tx_cl";
+    public const string CLICK_CQG_TX = "pb_cqg_cl";
+    public const string CLICK_SHOP_NEW = "pb_shop_new_icon";
+    public const string CLICK_DRESS_SHOP = "pb_dress_shop_icon";
+    public const string CLICK_SHOUTU = "pb_gk_st_icon";
+    public const string SHOUTU_TX = "pb_st_tx_res";
+    public const string AD_INIT = "pb_setup_ads";
+    public const string AD_VIDEO_LOAD = "pb_rv_ad_load";
+    public const string AD_VIDEO_LOADED = "pb_rv_ad_loaded";
+    public const string AD_VIDEO_SHOW = "pb_rv_ad_show";
+    public const string AD_VIDEO_CLICK = "pb_rv_ad_click";
+    public const string AD_VIDEO_REWARD = "pb_rv_ad_reward";
+    public const string AD_VIDEO_CLOSE = "pb_rv_ad_close";
+    public const string AD_VIDEO_PURCHASE = "pb_purchase";
+    public const string AD_VIDEO_LOAD_FAILED = "pb_rv_ad_load_failed";
+    public const string AD_VIDEO_SHOW_FAILED = "pb_rv_ad_show_failed";
+    public const string USE_RESURRECTION = "pb_VideoResurrectionUse";
+    public const string PROP_UP_STEP = "pb_VideoMovePropUp";
+    public const string RV_LOAD = "rv_ad_load";
+    public const string RV_LOADED = "rv_ad_loaded";
+    public const string RV_SHOW = "rv_ad_show";
+    public const string RV_REWARD = "rv_ad_reward";
+    public const string RV_CLICK = "rv_ad_click";
+    public const string RV_ERROR = "rv_ad_error";
+    public const string GAME_LOAD1 = "pb_game_res_load1";
+    public const string GAME_LOAD2 = "pb_game_res_load2";
+    public const string GAME_LOAD3 = "pb_game_res_load3";
+    public const string GAME_LOADED = "pb_game_res_loaded";
+    public const string CLICK_SHOP = "pb_shop_icon";
+    public const string CLICK_DIAMOND_SHOP = "pb_shop_diamond_icon";
+    public const string CLICK_GOLD_SHOP = "pb_shop_gold_icon";
+    public const string DOUBLE_GOLD = "pb_VideoDoubleGold";
+    public const string SHOP_GET_BIOX_OR_GOLD = "pb_VideoShopBoxOrGold";
+    public const string DRESS_SHOP_GET = "pb_VideoDressShopGet";
+}
+
+/// <summary>Two further event keys of the game side.</summary>
+public static class YMEventID
+{
+    public const string Guide_Enter = "gk_yd_enter";
+    public const string Guide_ClickStart = "gk_yd_cl";
+}

@@ -11,33 +11,18 @@ namespace Wuffalo.Desktop;
 /// developer overlay opened, with the frame counter and an on-screen console that follows the log; start a level
 /// with `--level` for its board buttons). The developer tools open here as in any debug build.
 /// </summary>
-public sealed class DesktopDevPreview : MonoBehaviour
+public sealed class DesktopDevPreview : DesktopPreview
 {
     public static readonly string[] Pieces = { "map", "mascot", "debug", "debug-tools", "overlay" };
 
     /// <summary>Frames after the game scene is up before the screens show.</summary>
     public const int DelayFrames = 90;
 
-    private IReadOnlyList<string> _pieces = Array.Empty<string>();
-    private int _frames;
+    protected override int Delay => DelayFrames;
 
-    public static void Attach(IReadOnlyList<string> pieces)
-    {
-        var go = new GameObject("DesktopDevPreview");
-        DontDestroyOnLoad(go);
-        go.AddComponent<DesktopDevPreview>()._pieces = pieces;
-    }
+    public static void Attach(IReadOnlyList<string> pieces) => Attach<DesktopDevPreview>(pieces);
 
-    public override void Update()
-    {
-        if (GameControll.m_instance == null || UIMgr.ins.root == null) return;
-        if (++_frames != DelayFrames) return;
-        LoadMgr.ins.init();
-        LoadMgr.ins.loadDependencies();
-        Language.Init();
-        UIMgr.ins.PreLoadAB(null);
-        foreach (var piece in _pieces) Show(piece);
-    }
+    protected override void ShowPiece(string piece) => Show(piece);
 
     /// <summary>Shows one piece; false for a name it does not know.</summary>
     public static bool Show(string piece)

@@ -11,32 +11,19 @@ namespace Wuffalo.Desktop;
 /// the short native ad below them (for a returning player), and "video" clicks the HUD's hammer with none in stock
 /// as a tap does, which asks for a rewarded video.
 /// </summary>
-public sealed partial class DesktopSdkPreview : MonoBehaviour
+public sealed partial class DesktopSdkPreview : DesktopPreview
 {
     /// <summary>Frames after the game scene is up before the pieces show (the level's banner has gone by then).</summary>
     public const int DelayFrames = 150;
 
-    private IReadOnlyList<string> _pieces = Array.Empty<string>();
-    private int _frames;
+    protected override int Delay => DelayFrames;
 
-    public static void Attach(IReadOnlyList<string> pieces)
-    {
-        var go = new GameObject("DesktopSdkPreview");
-        DontDestroyOnLoad(go);
-        go.AddComponent<DesktopSdkPreview>()._pieces = pieces;
-    }
+    public static void Attach(IReadOnlyList<string> pieces) => Attach<DesktopSdkPreview>(pieces);
 
-    public override void Update()
-    {
-        if (GameControll.m_instance == null || UIMgr.ins.root == null) return;
-        if (++_frames != DelayFrames) return;
-        LoadMgr.ins.init();
-        LoadMgr.ins.loadDependencies();
-        Language.Init();
-        UIMgr.ins.PreLoadAB(null);
-        VarnokSDK._redBag ??= new RedBag();
-        foreach (var piece in _pieces) Show(piece);
-    }
+    // the SDK panels read the wallet
+    protected override void Prepare() => VarnokSDK._redBag ??= new RedBag();
+
+    protected override void ShowPiece(string piece) => Show(piece);
 
     private static void Show(string piece)
     {

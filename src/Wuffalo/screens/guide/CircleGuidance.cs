@@ -28,14 +28,8 @@ public class CircleGuidance : MonoBehaviour
     {
         instance = this;
         target = image;
-        eventPenetrate = GetComponent<GuidanceEventPenetrate>();
-        if (eventPenetrate != null) eventPenetrate.SetTargetImage(image);
-        material = Spotlight.MaterialOf(gameObject);
-        image.GetWorldCorners(corners);
-        var c = Spotlight.ToLocal(transform, corners);
-        center = new Vector2(c[0].X + (c[3].X - c[0].X) / 2f, c[0].Y + (c[1].Y - c[0].Y) / 2f);
+        var c = Spotlight.Aim(this, image, corners, out material, out eventPenetrate, out center);
         radius = Vector2.Distance(c[0], c[2]) / 2f;
-        material.SetVector(SpotlightMask.Center, new Vector4(center.X, center.Y, 0, 0));
         foreach (var p in Spotlight.OwnCorners(transform))
             currentRadius = MathF.Max(currentRadius, Vector2.Distance(p, center));
         material.SetFloat(SpotlightMask.Slider, currentRadius);
@@ -76,15 +70,9 @@ public class RectGuidance : MonoBehaviour
     {
         instance = this;
         target = image;
-        eventPenetrate = GetComponent<GuidanceEventPenetrate>();
-        if (eventPenetrate != null) eventPenetrate.SetTargetImage(image);
-        material = Spotlight.MaterialOf(gameObject);
-        image.GetWorldCorners(corners);
-        var c = Spotlight.ToLocal(transform, corners);
-        center = new Vector2(c[0].X + (c[3].X - c[0].X) / 2f, c[0].Y + (c[1].Y - c[0].Y) / 2f);
+        var c = Spotlight.Aim(this, image, corners, out material, out eventPenetrate, out center);
         targetOffsetX = Vector2.Distance(c[0], c[3]) / 2f;
         targetOffsetY = Vector2.Distance(c[0], c[1]) / 2f;
-        material.SetVector(SpotlightMask.Center, new Vector4(center.X, center.Y, 0, 0));
         var own = Spotlight.OwnCorners(transform);
         currentOffsetX = MathF.Max(currentOffsetX, MathF.Max(Vector2.Distance(own[0], center), Vector2.Distance(own[2], center)));
         currentOffsetY = MathF.Max(currentOffsetY, MathF.Max(Vector2.Distance(own[1], center), Vector2.Distance(own[3], center)));
@@ -118,6 +106,23 @@ internal static class Spotlight
         if (g == null) return new Material("spotlight");
         if (g.material == null) g.material = new Material("spotlight");
         return g.material;
+    }
+
+    /// <summary>
+    /// Points a spotlight at <paramref name="image"/>: presses over it pass through, the overlay's material is
+    /// found and the hole's centre is set on it. Gives the image's corners in the overlay's units.
+    /// </summary>
+    public static Vector2[] Aim(Component spotlight, RectTransform image, Vector3[] corners, out Material material,
+        out GuidanceEventPenetrate? eventPenetrate, out Vector2 center)
+    {
+        eventPenetrate = spotlight.GetComponent<GuidanceEventPenetrate>();
+        if (eventPenetrate != null) eventPenetrate.SetTargetImage(image);
+        material = MaterialOf(spotlight.gameObject);
+        image.GetWorldCorners(corners);
+        var c = ToLocal(spotlight.transform, corners);
+        center = new Vector2(c[0].X + (c[3].X - c[0].X) / 2f, c[0].Y + (c[1].Y - c[0].Y) / 2f);
+        material.SetVector(SpotlightMask.Center, new Vector4(center.X, center.Y, 0, 0));
+        return c;
     }
 
     public static Vector2[] ToLocal(Transform overlay, Vector3[] world)

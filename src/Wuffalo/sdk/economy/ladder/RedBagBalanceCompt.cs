@@ -233,7 +233,7 @@ public class RedBagBalanceCompt : Panel
             taskRow?.SetActive(true);
             if (t == 0) CommFun.SetLabel(Lbs_TaskNames[t], Language.G_RB_TASK_TIPS(0));
             else CommFun.SetLabel(Lbs_TaskNames[t], Language.G_RB_TASK_TIPS(t), target);
-            int p = StepLadder.TaskProgress(t);
+            int p = CommFun.GetStepTaskProgByType(t);
             CommFun.SetLabel(Lbs_TaskProText[t], p + "/" + target);
             if (Ims_TaskProgres[t] is { } bar) bar.fillAmount = Math.Clamp((float)p / target, 0f, 1f);
             bool open = p < target;
@@ -257,14 +257,14 @@ public class RedBagBalanceCompt : Panel
     {
         var row = _currentSelectCfg;
         if (row == null) return false;
-        return StepLadder.TaskProgress(type) >= CommFun.Str2Int(row[2 + type]);
+        return CommFun.GetStepTaskProgByType(type) >= CommFun.Str2Int(row[2 + type]);
     }
 
     /// <summary>Today's ladder withdrawals have reached this panel's limit for the day (the first day's or a later day's).</summary>
     public bool _isDayLimit()
     {
         int today = RingStorage.day.getValue(LOCALKEY.RED_DAY_TX_CT, 0);
-        return today >= (StepLadder.RegisterDays() == 0 ? _firstLimitRBCT : _otherLimitRBCT);
+        return today >= (VarnokSDK.GetRegisterDays() == 0 ? _firstLimitRBCT : _otherLimitRBCT);
     }
 
     // ---- task buttons ----

@@ -106,7 +106,7 @@ public class RedBagBtnCompt : MonoBehaviour
         for (int t = 0; t < 3; t++)
         {
             int target = CommFun.Str2Int(row[2 + t]);
-            if (target != 0 && StepLadder.TaskProgress(t) < target) return;
+            if (target != 0 && CommFun.GetStepTaskProgByType(t) < target) return;
         }
         string key = AutoOpenStepPrefix + row[0];
         if (Storage.getBool(key, false)) return;

@@ -53,15 +53,6 @@ public static class StepLadder
 
     // ---- tasks ----
 
-    /// <summary>Progress of a task type: 0 rewarded videos today, 1 balance sign-ins, 2 highest level; 0 for any other.</summary>
-    public static int TaskProgress(int type) => type switch
-    {
-        0 => RingStorage.day.getValue(LOCALKEY.DAILY_SHOW_REWARDAD_COUNT, 0),
-        1 => Storage.getInt(LOCALKEY.BALANCE_SGIN_CT, 0),
-        2 => Storage.getInt(LOCALKEY.MAX_LEVEL, 0),
-        _ => 0,
-    };
-
     /// <summary>The target of task <paramref name="type"/> of the row, with the high-risk extra when the player is flagged; 0: not part of the step.</summary>
     public static int TaskTarget(string[] row, int type)
     {
@@ -74,7 +65,7 @@ public static class StepLadder
     public static bool IsTaskDone(string[] row, int type)
     {
         int target = TaskTarget(row, type);
-        return target == 0 || TaskProgress(type) >= target;
+        return target == 0 || CommFun.GetStepTaskProgByType(type) >= target;
     }
 
     public static bool AreTasksDone(string[] row) => IsTaskDone(row, 0) && IsTaskDone(row, 1) && IsTaskDone(row, 2);
@@ -147,14 +138,6 @@ public static class StepLadder
 
     // ---- the daily limit ----
 
-    /// <summary>Whole days since the first start; 0 when it is not known.</summary>
-    public static int RegisterDays()
-    {
-        long first = Storage.getInt(LOCALKEY.NEW_USER, 0);
-        if (first <= 0) return 0;
-        return (int)((DataTimeHelper.getTimestamp() - first) / 86400);
-    }
-
     /// <summary>Withdrawals allowed on the first day and on every later day ("RedBagTakeOutFirstDayCounter"; both 1 with fewer than two values).</summary>
     public static (int First, int Later) DayLimits()
     {
@@ -167,7 +150,7 @@ public static class StepLadder
     {
         var (first, later) = DayLimits();
         int today = RingStorage.day.getValue(LOCALKEY.RED_DAY_TX_CT, 0);
-        return today >= (RegisterDays() == 0 ? first : later);
+        return today >= (VarnokSDK.GetRegisterDays() == 0 ? first : later);
     }
 
     // ---- recording ----

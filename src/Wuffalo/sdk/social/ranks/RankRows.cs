@@ -45,6 +45,15 @@ internal static class RankRows
         if (underline != null) underline.CreateLink(null, null);
     }
 
+    /// <summary>A row's game link, and its avatar downloaded again only when the picture changed since <paramref name="shownHead"/>.</summary>
+    public static void LinkAndAvatar(RankItemData data, Text? gameName, CircleImage? icon, ref string? shownHead)
+    {
+        Link(gameName, data.appid);
+        if (data.Head == shownHead) return;
+        shownHead = data.Head;
+        LoadAvatar(data, icon);
+    }
+
     /// <summary>Starts the avatar download on the SDK root object, so that it outlives the row being hidden; none while the root is not active.</summary>
     public static void LoadAvatar(RankItemData? data, CircleImage? icon)
     {
@@ -142,12 +151,7 @@ public class DayRankItem : MonoBehaviour
     {
         Display();
         if (_data == null) return;
-        RankRows.Link(GameName, _data.appid);
-        if (_data.Head != _head)
-        {
-            _head = _data.Head;
-            RankRows.LoadAvatar(_data, I_Icon);
-        }
+        RankRows.LinkAndAvatar(_data, GameName, I_Icon, ref _head);
     }
 
     public void Display()
@@ -215,12 +219,7 @@ public class MainRankItem : MonoBehaviour
     public override void Start()
     {
         if (_data == null) return;
-        RankRows.Link(GameName, _data.appid);
-        if (_data.Head != _head)
-        {
-            _head = _data.Head;
-            RankRows.LoadAvatar(_data, I_Icon);
-        }
+        RankRows.LinkAndAvatar(_data, GameName, I_Icon, ref _head);
     }
 
     public void Display()

@@ -90,5 +90,22 @@ shot flow-win ""         --seed 3 --level 12 --flow win --frames 900
 shot flow-pause "$codes" --seed 3 --level 12 --flow pause --frames 240
 shot flow-guide ""       --seed 3 --level 1 --frames 260
 shot sdk-ladder ""             --seed 3 --level 12 --sdk-ui ladder --frames 240
+returningPlayer='{"VK_NEW_USER":{"i":1772330000},"YSXY":{"i":1},"IS_YSXY":{"i":1}}'
+shot sdk-shop ""            --seed 3 --level 12 --sdk-ui shop --frames 200
+shot sdk-shop-classic ""    --seed 3 --level 12 --sdk-ui shop-classic --frames 200
+shot sdk-shop-diamond ""    --seed 3 --level 12 --sdk-ui shop-diamond --frames 200
+shot sdk-shop-gold ""       --seed 3 --level 12 --sdk-ui shop-gold --frames 200
+shot sdk-dress ""           --seed 3 --level 12 --sdk-ui dress --frames 200
+shot dressed "$returningPlayer" --seed 3 --level 12 --sdk-ui dressed --frames 200
 shot sdk-ladder-refuse ""      --seed 3 --level 12 --sdk-ui ladder-refuse --frames 240
+shot sdk-signin ""              --seed 3 --level 12 --sdk-ui signin --frames 240
+shot sdk-hourly ""              --seed 3 --level 12 --sdk-ui hourly --frames 240
 shot sdk-tasks ""              --seed 3 --level 12 --sdk-ui tasks --frames 200
+shot sdk-apprentice ""         --seed 3 --level 12 --sdk-ui apprentice --frames 240
+shot sdk-hub ""                --seed 3 --level 12 --sdk-ui hub --frames 240
+shot sdk-fillup "$returning"    --seed 3 --level 12 --sdk-ui fillup --frames 300
+shot sdk-tx-new "$returning"    --seed 3 --level 12 --sdk-ui tx-new --frames 300
+shot sdk-piggy ""              --seed 3 --level 12 --sdk-ui piggy --frames 330
+shot floating "$returning"     --seed 3 --level 12 --sdk-ui floating --frames 330
+shot sdk-roulette-spin ""      --seed 3 --level 12 --sdk-ui roulette-spin --frames 420
+shot sdk-surprise ""           --seed 3 --level 12 --sdk-ui surprise --frames 300

@@ -57,6 +57,12 @@ public sealed class DesktopOptions
         "privacy", "agetip", "help", "realname", "yinsi", "logins",
         "scancode", "share", "bsshare", "groups", "invite-income", "details",
         "ladder", "ladder-help", "ladder-refuse", "tasks",
+        "apprentice", "hub", "hub-rank",
+        "fillup", "fillup-full", "tx-new", "tx-new-full",
+        "signin", "hourly-enter", "hourly", "level-pass-enter", "level-pass",
+        "piggy", "floating", "shaking",
+        "roulette", "roulette-spin", "surprise",
+        "shop", "shop-box", "shop-classic", "shop-diamond", "shop-gold", "dress", "dressed",
     };
 
     /// <summary>Reads the arguments ("--name value" or "--name=value"); false with a message when one is wrong.</summary>

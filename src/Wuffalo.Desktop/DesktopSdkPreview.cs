@@ -88,6 +88,12 @@ public sealed partial class DesktopSdkPreview : DesktopPreview
                 ShowDevTools(piece, ref shown);
                 ShowCompliance(piece, ref shown);
                 ShowLadder(piece, ref shown);
+                ShowHub(piece, ref shown);
+                ShowFillUp(piece, ref shown);
+                ShowSignInAndFlash(piece, ref shown);
+                ShowFloatingAndPiggy(piece, ref shown);
+                ShowLottery(piece, ref shown);
+                ShowShops(piece, ref shown);
                 if (!shown) Debug.LogError("--sdk-ui: no piece named " + piece);
                 break;
         }
@@ -101,4 +107,9 @@ public sealed partial class DesktopSdkPreview : DesktopPreview
     static partial void ShowRanksAndPromotion(string piece, ref bool shown);
     static partial void ShowDevTools(string piece, ref bool shown);
     static partial void ShowCompliance(string piece, ref bool shown);
+    static partial void ShowHub(string piece, ref bool shown);
+    static partial void ShowFillUp(string piece, ref bool shown);
+    static partial void ShowFloatingAndPiggy(string piece, ref bool shown);
+    static partial void ShowLottery(string piece, ref bool shown);
+    static partial void ShowShops(string piece, ref bool shown);
 }

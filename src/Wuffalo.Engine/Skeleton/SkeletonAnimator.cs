@@ -113,6 +113,48 @@ public sealed class SkeletonAnimator : MonoBehaviour
     }
 
     /// <summary>
+    /// Sets an animation as <see cref="SetAnimation"/> does, for a caller that keeps no entry: the entry of
+    /// the track's previous such call, once ended and delivered, is reused, so an animator cycling through its
+    /// animations (the mascot's idle picks) allocates nothing. Handlers that receive these entries must not keep them.
+    /// </summary>
+    public void PlayAnimation(int trackIndex, string animationName, bool loop)
+    {
+        EnsureInitialized();
+        TrackEntry entry;
+        var spare = _spare;
+        if (spare != null && trackIndex >= 0 && !Pending(spare))
+        {
+            _spare = null;
+            var anim = skeletonData?.FindAnimation(animationName);
+            if (anim == null)
+                Debug.LogWarning($"Skeleton on '{name}': no animation '{animationName}' in '{DataName}'; it completes at once");
+            spare.Reuse(trackIndex, animationName, anim, loop);
+            spare.StartedFrame = Time.frameCount;
+            entry = spare;
+        }
+        else entry = NewEntry(trackIndex, animationName, loop, empty: false);
+        entry.Reusable = true;
+        var old = GetCurrent(trackIndex);
+        Replace(trackIndex, entry);
+        if (old is { Reusable: true, Ended: true, Next: null } && !old.HasHandlers && !ReferenceEquals(old, entry)) _spare = old;
+        ShowFrame();
+        Drain();
+    }
+
+    /// <summary>The entry a reusing play may take next: ended, with no handlers; null when there is none.</summary>
+    [NonSerialized] private TrackEntry? _spare;
+
+    /// <summary>Whether a notice still to be delivered names the entry.</summary>
+    private bool Pending(TrackEntry e)
+    {
+        foreach (var n in _notices)
+            if (ReferenceEquals(n.Entry, e)) return true;
+        for (int i = 0; i < _tracks.Count; i++)
+            if (ReferenceEquals(_tracks[i], e)) return true;
+        return false;
+    }
+
+    /// <summary>
     /// Queues an animation after the last one of the track. With a delay above 0 it starts that many seconds
     /// after the one before it started; otherwise at that one's end (a looping one: its next pass end) plus the
     /// delay. On an empty track it starts after the delay.

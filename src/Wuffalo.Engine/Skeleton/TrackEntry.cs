@@ -15,11 +15,29 @@ public sealed class TrackEntry
         IsEmptyAnimation = isEmpty;
     }
 
-    public int TrackIndex { get; }
-    public string AnimationName { get; }
+    /// <summary>Makes an ended entry that nobody holds a new one (see <see cref="SkeletonAnimator.PlayAnimation"/>).</summary>
+    internal void Reuse(int trackIndex, string animationName, SkeletonAnimationData? animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        AnimationName = animationName;
+        Animation = animation;
+        Loop = loop;
+        IsEmptyAnimation = false;
+        TimeScale = 1f;
+        Delay = 0f;
+        Time = 0;
+        Next = null;
+        CompletedPasses = 0;
+        StartedFrame = -1;
+        Begun = Ended = StartSent = false;
+        QueueDelay = 0f;
+    }
+
+    public int TrackIndex { get; private set; }
+    public string AnimationName { get; private set; }
     /// <summary>The animation played; null for an empty animation or a name the skeleton lacks.</summary>
-    public SkeletonAnimationData? Animation { get; }
-    public bool IsEmptyAnimation { get; }
+    public SkeletonAnimationData? Animation { get; private set; }
+    public bool IsEmptyAnimation { get; private set; }
     public bool Loop { get; set; }
     /// <summary>Speed of this entry, multiplied with the skeleton's.</summary>
     public float TimeScale { get; set; } = 1f;
@@ -61,6 +79,11 @@ public sealed class TrackEntry
     internal bool Ended;
     internal bool StartSent;
     internal float QueueDelay;
+
+    /// <summary>Made by <see cref="SkeletonAnimator.PlayAnimation"/>, whose caller keeps no reference.</summary>
+    internal bool Reusable;
+
+    internal bool HasHandlers => Start != null || Complete != null || End != null || Event != null;
 
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);

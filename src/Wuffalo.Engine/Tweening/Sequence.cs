@@ -162,6 +162,13 @@ public sealed class Sequence : Tween
         MoveTo(p * (double)duration, callbacks);
     }
 
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        foreach (var it in _items) it.Tween?.ResetForReuse();
+        _cursor = -1;
+    }
+
     /// <summary>A rewound sequence fires its callbacks again, those at its very start included.</summary>
     internal override void AfterRewind() => _cursor = -1;
 

@@ -138,6 +138,17 @@ public abstract class Tween
     /// <summary>Called when the tween has been put back to its start.</summary>
     internal virtual void AfterRewind() { }
 
+    /// <summary>Puts the tween's state back to that of a new tween (settings and callbacks kept), so that it can be played again.</summary>
+    internal virtual void ResetForReuse()
+    {
+        active = true;
+        playing = true;
+        started = false;
+        completeFired = false;
+        elapsed = 0;
+        completedLoops = 0;
+    }
+
     /// <summary>Jumps to a time after the delay (loops included), optionally playing on from there.</summary>
     public void Goto(float time, bool andPlay = false)
     {

@@ -26,6 +26,26 @@ internal static class TweenManager
         s_tweens.Add(t);
     }
 
+    /// <summary>Puts a tween at the end of the tick, as a new one, leaving any place it had.</summary>
+    public static void Requeue(Tween t)
+    {
+        if (t.inManager)
+        {
+            int i = s_tweens.IndexOf(t);
+            if (i >= 0)
+            {
+                // During the tick the places ahead are being walked: the old one is filled with a dead tween.
+                if (s_ticking) s_tweens[i] = s_dead;
+                else s_tweens.RemoveAt(i);
+            }
+            t.inManager = false;
+        }
+        Add(t);
+    }
+
+    /// <summary>Fills a place left during the tick; it is never active, so the compaction drops it.</summary>
+    private static readonly Tween s_dead = new Sequence { active = false };
+
     /// <summary>Takes a tween out of the tick (it went into a sequence); the slot is dropped at the end of the tick.</summary>
     public static void Detach(Tween t)
     {

@@ -10,6 +10,8 @@ public sealed class Tweener<T> : Tween where T : struct
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private T _start, _end, _change;
+    /// <summary>The end value as set (an offset when relative): the start-up turns <see cref="_end"/> into the value reached.</summary>
+    private T _endSetting;
     private bool _from;
     private bool _hasFromValue;
     private T _fromValue;
@@ -29,7 +31,7 @@ public sealed class Tweener<T> : Tween where T : struct
         if (!TweenMath<T>.Supported) throw new NotSupportedException($"Cannot tween values of type {typeof(T).Name}");
         _getter = getter;
         _setter = setter;
-        _end = endValue;
+        _end = _endSetting = endValue;
         this.duration = Math.Max(0f, duration);
     }
 
@@ -67,12 +69,19 @@ public sealed class Tweener<T> : Tween where T : struct
     public Tweener<T> ChangeEndValue(T newEnd, bool fromCurrent = false)
     {
         _end = newEnd;
+        if (!started) _endSetting = newEnd;
         if (started)
         {
             if (fromCurrent) { _start = _getter(); elapsed = 0; completedLoops = 0; completeFired = false; }
             _change = TweenMath<T>.Subtract(_end, _start);
         }
         return this;
+    }
+
+    internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        if (!_from) _end = _endSetting;
     }
 
     internal override void Startup()

@@ -55,6 +55,21 @@ public static class Tweens
         return s;
     }
 
+    /// <summary>
+    /// Plays a finished or killed tween (a sequence with everything in it) again from its start, as if it were
+    /// new: it joins the tick at the end, its start values are read again when it first runs, and relative end
+    /// values are offsets again. Repeated effects reuse their tweens this way instead of making new ones.
+    /// False for a tween nested in a sequence (its sequence plays it).
+    /// </summary>
+    public static bool Recycle(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.owner != null) return false;
+        tween.ResetForReuse();
+        TweenManager.Requeue(tween);
+        return true;
+    }
+
     internal static Tweener<T> Make<T>(Func<T> getter, Action<T> setter, T end, float duration, object? target = null) where T : struct
     {
         ArgumentNullException.ThrowIfNull(getter);
@@ -67,9 +82,11 @@ public static class Tweens
     // ---- control by target or id ----
 
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
-    public static int Kill(object targetOrId, bool complete = false) => TweenManager.ForEach(targetOrId, false, t => t.Kill(complete));
+    public static int Kill(object targetOrId, bool complete = false) => TweenManager.ForEach(targetOrId, false, complete ? s_killCompleting : s_kill);
 
-    public static int KillAll(bool complete = false) => TweenManager.ForEach(null, true, t => t.Kill(complete));
+    public static int KillAll(bool complete = false) => TweenManager.ForEach(null, true, complete ? s_killCompleting : s_kill);
+
+    private static readonly Action<Tween> s_kill = static t => t.Kill(false), s_killCompleting = static t => t.Kill(true);
 
     public static int Complete(object targetOrId) => TweenManager.ForEach(targetOrId, false, static t => t.Complete());
 

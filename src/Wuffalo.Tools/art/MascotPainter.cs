@@ -57,19 +57,70 @@ public static class MascotPainter
         }),
     };
 
+    /// <summary>What the calf can wear: the skin's name in its skeleton (every frame redrawn in it) and what it is.</summary>
+    public static readonly (string Skin, string What)[] Outfits =
+    {
+        ("scarf", "a red knitted scarf"), ("crown", "a little gold crown"), ("bow", "a pink bow on the head"),
+    };
+
+    /// <summary>The dress shop's entry icons: the bare calf and each outfit, plain and locked.</summary>
+    public static readonly string[] DressIcons = { "default", "scarf", "crown", "bow" };
+
+    public static string FrameName(string animation, int frame, string? outfit = null) =>
+        $"mascot_{animation}_{frame}" + (outfit == null ? "" : "_" + outfit);
+
     public static IEnumerable<SpriteRecipe> Sprites()
     {
-        foreach (var (name, what, frames) in Animations)
+        foreach (var outfit in Outfits.Select(o => (string?)o.Skin).Prepend(null))
         {
-            for (int i = 0; i < frames.Length; i++)
+            foreach (var (name, what, frames) in Animations)
             {
-                var pose = frames[i];
-                yield return new SpriteRecipe(Group, $"mascot_{name}_{i}", Size, Size, $"{what}, frame {i + 1} of {frames.Length}", c => Draw(c, pose)) { PivotY = 0.06f };
+                for (int i = 0; i < frames.Length; i++)
+                {
+                    var pose = frames[i];
+                    var wear = outfit == null ? "" : " wearing " + Outfits.First(o => o.Skin == outfit).What;
+                    yield return new SpriteRecipe(Group, FrameName(name, i, outfit), Size, Size, $"{what}, frame {i + 1} of {frames.Length}{wear}", c => Draw(c, pose, outfit)) { PivotY = 0.06f };
+                }
             }
+        }
+        foreach (var icon in DressIcons)
+        {
+            string? outfit = icon == "default" ? null : icon;
+            yield return new SpriteRecipe(Group, "dress_" + icon, 120, 120, "dress-shop entry: the calf's head" + (outfit == null ? "" : " in its " + icon), c => DressIcon(c, outfit, false));
+            yield return new SpriteRecipe(Group, "dress_" + icon + "_locked", 120, 120, "dress-shop entry, locked: greyed with a padlock", c => DressIcon(c, outfit, true));
         }
     }
 
-    public static void Draw(SKCanvas c, Pose p)
+    private static void DressIcon(SKCanvas c, string? outfit, bool locked)
+    {
+        c.Save();
+        // the head and shoulders of the first idle frame, filling the icon
+        c.Scale(120f / 200f, 120f / 200f);
+        c.Translate(-60, -20);
+        if (locked)
+        {
+            using var grey = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(new float[]
+            {
+                0.3f, 0.5f, 0.1f, 0, 10,  0.3f, 0.5f, 0.1f, 0, 10,  0.3f, 0.5f, 0.1f, 0, 10,  0, 0, 0, 0.7f, 0,
+            }) };
+            c.SaveLayer(grey);
+            Draw(c, Animations[0].Frames[0], outfit);
+            c.Restore();
+        }
+        else Draw(c, Animations[0].Frames[0], outfit);
+        c.Restore();
+        if (!locked) return;
+        // padlock in the lower right
+        using var shackle = Shade.Stroke(new SKColor(0x6A, 0x6A, 0x74), 7);
+        c.DrawArc(new SKRect(74, 62, 102, 90), 180, 180, false, shackle);
+        using var lockBody = Shapes.RoundRect(new SKRect(66, 76, 110, 112), 8);
+        Shade.Glossy(c, lockBody, new SKColor(0xF2, 0xB8, 0x30), 3, shadow: false, outlineColor: Outline);
+        using var hole = Shade.Fill(Outline);
+        c.DrawCircle(88, 90, 5, hole);
+        c.DrawRect(86, 92, 4, 11, hole);
+    }
+
+    public static void Draw(SKCanvas c, Pose p, string? outfit = null)
     {
         float ground = 300;
         c.Save();
@@ -112,7 +163,10 @@ public static class MascotPainter
         c.Save();
         c.RotateDegrees(p.Tilt, 160, 180);
         Head(c, p);
+        if (outfit == "crown") Crown(c);
+        if (outfit == "bow") Bow(c);
         c.Restore();
+        if (outfit == "scarf") Scarf(c, p);
         c.Restore();
 
         if (p.Sparkles)
@@ -262,5 +316,67 @@ public static class MascotPainter
                 break;
             }
         }
+    }
+
+    // ---- outfits ----
+
+    private static readonly SKColor ScarfRed = new(0xE0, 0x34, 0x3C);
+    private static readonly SKColor Gold = new(0xFF, 0xC8, 0x2E);
+    private static readonly SKColor BowPink = new(0xFF, 0x6E, 0xB0);
+
+    /// <summary>A knitted scarf round the neck, its end hanging over the chest and swinging with the tail.</summary>
+    private static void Scarf(SKCanvas c, Pose p)
+    {
+        using var band = Shapes.RoundRect(new SKRect(104, 184, 216, 212), 14);
+        Shade.Glossy(c, band, ScarfRed, 4, shadow: false, outlineColor: Outline, light: 0.3f);
+        using var stripe = Shade.Stroke(new SKColor(0xFF, 0xF0, 0xE0), 4);
+        c.DrawLine(112, 198, 208, 198, stripe);
+        c.Save();
+        c.RotateDegrees(p.Tail * 0.3f, 186, 206);
+        using var end = Shapes.RoundRect(new SKRect(174, 200, 200, 252), 8);
+        Shade.Glossy(c, end, Palette.Darken(ScarfRed, 0.08f), 4, shadow: false, outlineColor: Outline, light: 0.3f);
+        using var fringe = Shade.Stroke(new SKColor(0xFF, 0xF0, 0xE0), 3);
+        for (float x = 178; x <= 196; x += 6) c.DrawLine(x, 248, x, 258, fringe);
+        c.DrawLine(176, 222, 198, 222, stripe);
+        c.Restore();
+    }
+
+    /// <summary>A small gold crown with three points and jewels, sitting between the horns.</summary>
+    private static void Crown(SKCanvas c)
+    {
+        using var crown = new SKPath();
+        crown.MoveTo(126, 74);
+        crown.LineTo(122, 32);
+        crown.LineTo(142, 52);
+        crown.LineTo(160, 22);
+        crown.LineTo(178, 52);
+        crown.LineTo(198, 32);
+        crown.LineTo(194, 74);
+        crown.Close();
+        Shade.Glossy(c, crown, Gold, 4, shadow: false, outlineColor: Outline, light: 0.4f);
+        using var ruby = Shade.Fill(new SKColor(0xE8, 0x2A, 0x4A));
+        using var sapphire = Shade.Fill(new SKColor(0x3A, 0x8A, 0xFF));
+        c.DrawCircle(160, 60, 7, ruby);
+        c.DrawCircle(138, 64, 5, sapphire);
+        c.DrawCircle(182, 64, 5, sapphire);
+        using var tip = Shade.Fill(SKColors.White);
+        foreach (var (x, y) in new[] { (122f, 32f), (160f, 22f), (198f, 32f) }) c.DrawCircle(x, y, 4, tip);
+    }
+
+    /// <summary>A pink bow tied on the top of the head, a little to the left.</summary>
+    private static void Bow(SKCanvas c)
+    {
+        const float cx = 122, cy = 70;
+        foreach (var side in new[] { -1, 1 })
+        {
+            using var loop = new SKPath();
+            loop.MoveTo(cx, cy);
+            loop.QuadTo(cx + side * 30, cy - 30, cx + side * 34, cy - 4);
+            loop.QuadTo(cx + side * 34, cy + 22, cx, cy);
+            loop.Close();
+            Shade.Glossy(c, loop, BowPink, 3.5f, shadow: false, outlineColor: Outline, light: 0.35f);
+        }
+        using var knot = Shapes.Circle(cx, cy, 9);
+        Shade.Glossy(c, knot, Palette.Darken(BowPink, 0.12f), 3, shadow: false, outlineColor: Outline);
     }
 }

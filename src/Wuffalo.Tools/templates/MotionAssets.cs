@@ -273,7 +273,18 @@ internal static class MotionAssets
                 ["bone"] = Bone(("rotation", new[] { (0f, 0f), (1f, -3f), (2f, 0f) })),
             },
         };
-        Save(assets, written, SkeletonFolder + "/skel_mascot.skel.json", new JsonObject { ["animations"] = anims });
+        // one skin per outfit: every frame of every animation redrawn wearing it
+        var skins = new JsonObject();
+        foreach (var (skin, _) in Art.MascotPainter.Outfits)
+        {
+            var map = new JsonObject();
+            foreach (var (name, _, frames) in Art.MascotPainter.Animations)
+                for (int i = 0; i < frames.Length; i++)
+                    map["art/mascot/" + Art.MascotPainter.FrameName(name, i)] = "art/mascot/" + Art.MascotPainter.FrameName(name, i, skin);
+            skins[skin] = map;
+        }
+        Save(assets, written, SkeletonFolder + "/skel_mascot.skel.json", new JsonObject { ["animations"] = anims, ["skins"] = skins });
+        WriteShopBox(assets, written);
     }
 
     /// <summary>Clips of the level-flow panels: the win panel's turning rays and its stars popping in one by one with their sound, and a soft pulse of a button.</summary>
@@ -296,6 +307,31 @@ internal static class MotionAssets
         WriteClip(assets, written, PanelGame.GoalArrivalClip, 0.2f,
             ("localScale.x", new[] { (0f, 1f), (0.1f, 1.15f), (0.2f, 1f) }),
             ("localScale.y", new[] { (0f, 1f), (0.1f, 1.15f), (0.2f, 1f) }));
+    }
+
+    /// <summary>
+    /// The new shop's box: "animation" shakes the closed box, pops it open and holds it; the skin "putong" is the
+    /// gift box, "gaoji" the big surprise box.
+    /// </summary>
+    private static void WriteShopBox(string assets, List<string> written)
+    {
+        var anims = new JsonObject
+        {
+            ["animation"] = new JsonObject
+            {
+                ["duration"] = 1.4f,
+                ["frames"] = new JsonArray(new JsonArray(0f, "box_closed"), new JsonArray(0.7f, "box_open")),
+                ["bone"] = Bone(
+                    ("rotation", new[] { (0f, 0f), (0.1f, -8f), (0.2f, 8f), (0.3f, -8f), (0.4f, 8f), (0.5f, -4f), (0.6f, 0f) }),
+                    ("scale", new[] { (0f, 0.6f), (0.2f, 1f), (0.6f, 0.92f), (0.7f, 1.18f), (0.9f, 1f), (1.4f, 1f) })),
+            },
+        };
+        var skins = new JsonObject
+        {
+            ["putong"] = new JsonObject { ["box_closed"] = "art/cash/gift_box", ["box_open"] = "art/cash/surprise_box_open" },
+            ["gaoji"] = new JsonObject { ["box_closed"] = "art/cash/surprise_box_closed", ["box_open"] = "art/cash/surprise_box_open" },
+        };
+        Save(assets, written, SkeletonFolder + "/skel_shop_box.skel.json", new JsonObject { ["animations"] = anims, ["skins"] = skins, ["defaultSkin"] = "putong" });
     }
 
     private static void Save(string assets, List<string> written, string relative, JsonNode node)

@@ -187,6 +187,7 @@ internal sealed partial class ScreenTemplates
         // the board's effects play here, clipped to the board's frame once a level is laid out
         var boardEffects = Ui.Rect("BoardEffects", layers["LayerEffect"], 630, 630, 0, 30);
         boardEffects.AddComponent<RectMask2D>();
+        _sdk.FloatingPackets(scale.transform);
         var touch = Ui.Rect("Touch", scale.transform, 630, 630);
         var touchImage = _ui.Tint(touch, new Color(1, 1, 1, 0), raycast: true);
         touchImage.raycastTarget = true;
@@ -370,9 +371,22 @@ internal sealed partial class ScreenTemplates
             var img = _ui.Image(go, sprite, raycast: true);
             img.preserveAspect = true;
             go.AddComponent<Button>().targetGraphic = img;
-            go.SetActive(false);
+            if (name == varnok.kit.BtnDefined.SurpriseBtn) SurpriseButton(go);
+            else go.SetActive(false);
+            _sdk.RewardButtonParts(go);
         }
+        ShopButtons(frame);
         _sdk.BalanceButtonAt(frame, 330, 470);
+    }
+
+    /// <summary>The surprise box's button shows and hides itself, so it starts active; its marker starts hidden.</summary>
+    private void SurpriseButton(GameObject go)
+    {
+        var comp = go.AddComponent<varnok.kit.SurpriseBtnCompt>();
+        var dot = Ui.Rect("RedPoint", go.transform, 30, 30, 34, 34);
+        _ui.Image(dot, "badge_dot");
+        dot.SetActive(false);
+        comp.RedPoint = dot;
     }
 
     private PanelItem? _boosterStrip;

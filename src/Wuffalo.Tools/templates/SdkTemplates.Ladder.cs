@@ -42,9 +42,12 @@ internal sealed partial class SdkTemplates
         return t;
     }
 
-    private GameObject BalancePanel(Transform holder)
+    private GameObject BalancePanel(Transform holder) => BalancePanel<RedBagBalanceCompt>(holder, PanelDefined.RedBagBalancePanel, out _);
+
+    /// <summary>The withdrawal panel's body for a panel class of the ladder (the newer panel adds its parts to it).</summary>
+    private GameObject BalancePanel<T>(Transform holder, string name, out T panel) where T : RedBagBalanceCompt
     {
-        var go = PanelRoot<RedBagBalanceCompt>(holder, PanelDefined.RedBagBalancePanel, 660, 1060, out var panel, out var body);
+        var go = PanelRoot<T>(holder, name, 660, 1060, out panel, out var body);
         panel.Lb_Title = Ribbon(body, "panel_header_red", "余额提现");
         var b = body.transform;
 

@@ -45,6 +45,12 @@ internal sealed partial class SdkTemplates
         BuildDevTools(holder);
         BuildCompliance(holder);
         BuildLadder(holder);
+        BuildHub(holder);
+        BuildFillUp(holder);
+        BuildSignInAndFlash(holder);
+        BuildFloatingAndPiggy(holder);
+        BuildLottery(holder);
+        BuildShops(holder);
     }
 
     // Feature panels, one partial file each (SdkTemplates.<Feature>.cs).
@@ -55,6 +61,11 @@ internal sealed partial class SdkTemplates
     partial void BuildRanksAndPromotion(Transform holder);
     partial void BuildDevTools(Transform holder);
     partial void BuildCompliance(Transform holder);
+    partial void BuildHub(Transform holder);
+    partial void BuildFillUp(Transform holder);
+    partial void BuildFloatingAndPiggy(Transform holder);
+    partial void BuildLottery(Transform holder);
+    partial void BuildShops(Transform holder);
 
     private static readonly Color Dim = new(0.08f, 0.04f, 0.12f, 1f);
     private static readonly Color Soft = new(0.55f, 0.36f, 0.2f, 1f);

@@ -71,7 +71,7 @@ public class CatSpine : MyBehaviour
         }
     }
 
-    private void Play(string animation) => m_DogSpine!.SetAnimation(0, animation, false);
+    private void Play(string animation) => m_DogSpine!.PlayAnimation(0, animation, false);
 
     /// <summary>Each animation's end picks the next: idle and interaction go back to a new pick, victory replays.</summary>
     public void AnimationComplete(TrackEntry entry)

@@ -197,12 +197,31 @@ public class HudTests : BoardTest
     }
 
     [Fact]
+    public void A_HUD_up_before_the_SDK_has_a_configuration_shows_its_entries_when_the_SDK_hands_over_and_keeps_their_order()
+    {
+        var hud = FreshHud(null);
+        Assert.All(hud.redBagBtnList, e => Assert.False(e.activeSelf));
+        VarnokSDK.Config = Config("IsOpenRedBag", "IsOpenDZP", "IsOpenST");
+        EventMgr.ins.send(EVENT_KEY.INIT_OVER);
+        string Shown() => string.Join(" ", hud.redBagBtnList.Where(e => e.activeSelf).Select(e => e.name));
+        Assert.Equal("Entry1 Entry3", Shown());                      // the roulette and the apprentice entries
+        Assert.Equal(new Vector3(-87.5f, -12f, 0), hud.redBagBtnList[2].transform.localPosition);
+
+        VarnokSDK.Config.ManuallySetConf("IsOpenMS", 1);             // a later configuration adds the flash withdrawal
+        EventMgr.ins.send(EVENT_KEY.CONFIG_UPDATE);
+        Assert.Equal(new[] { "Entry0", "Entry2", "Entry1", "Entry3", "Entry4" }, hud.redBagBtnList.Select(e => e.name));
+        Assert.Equal("Entry2 Entry1 Entry3", Shown());
+    }
+
+    [Fact]
     public void Shown_reward_economy_buttons_close_up_from_the_first_recorded_position()
     {
         Play(Level(Map(Stripes())));
         Host.Frame();
         Transform Button(string name) => CommonFunction.Find(Hud.gameObject, name)!.transform;
         var before = PanelGame.RewardButtonNames.Select(n => Button(n).position).ToArray();
+        // the shaking red-packet button shows by the packaged configuration: this layout has it off
+        Button("JitterBtn").gameObject.SetActive(false);
         Button("SurpriseBtn").gameObject.SetActive(true);
         Button("ShopBtn").gameObject.SetActive(true);
         EventMgr.ins.send(EVENT_KEY.UPDATE_MAIN_UIBTN);

@@ -94,7 +94,7 @@ public class UiBundleTests : EngineTest
         HoldUiBundle("wz");
         var direct = _mgr.GetTemplateByName("ToastTip"); // before any preload: straight from the bundle
         Assert.NotNull(direct);
-        Assert.Null(_mgr.GetTemplateByName("RoulettePanel")); // not made yet
+        Assert.Null(_mgr.GetTemplateByName("NoSuchPanel")); // never made
         _mgr.PreLoadDialogWin();
         Assert.Same(_mgr._templateCache["ToastTip"], _mgr.GetTemplateByName("ToastTip"));
     }

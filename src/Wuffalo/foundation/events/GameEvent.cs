@@ -13,10 +13,8 @@ public static class GameEvent
     public const string PlayCatSpine = "PlayCatSpine";
 
     /// <summary>A landed piece may bring a floating red packet (payload: its world position).</summary>
-    [AwaitsListener("the floating red packets of the reward economy (FlyRedBag)")]
     public const string HongBaoUIAddHongBao = "HongBaoUIAddHongBao";
     /// <summary>A level starts: the floating red packets go.</summary>
-    [AwaitsListener("the floating red packets of the reward economy (FlyRedBag)")]
     public const string HongBaoUIClearHongBao = "HongBaoUIClearHongBao";
     /// <summary>A level starts: the background for its number shows.</summary>
     public const string BackGroundUIReStart = "BackGroundUIReStart";

@@ -265,25 +265,19 @@ public partial class GameControll
         if (!horizontal) g = posTo.y < posFrom.y ? HintStep : -HintStep;
         var fingerAt = horizontal ? (posFrom.x < posTo.x ? a : b) : (posFrom.y < posTo.y ? a : b);
         if (_panelGame != null) _panelGame.refreshFinger(true, !horizontal, fingerAt.transform.position, HintStep, HintMoveSeconds);
-        tipSequenceFrom = Nudge(a, horizontal, g, () => tipGridFirst = null);
-        tipSequenceTo = Nudge(b, horizontal, -g, () => tipGridSecrond = null);
+        tipSequenceFrom = Nudge(a, horizontal, g, fromPiece: true);
+        tipSequenceTo = Nudge(b, horizontal, -g, fromPiece: false);
     }
 
-    private static Sequence Nudge(gridControll piece, bool horizontal, float first, Action done)
+    /// <summary>The two pieces' nudges, made once and replayed for every hint.</summary>
+    [NonSerialized] private ShuttleMoves? _nudgeFrom, _nudgeTo;
+
+    private Sequence Nudge(gridControll piece, bool horizontal, float first, bool fromPiece)
     {
-        var t = piece.transform;
-        var seq = Tweens.Sequence();
-        for (int i = 0; i < HintMoves; i++)
-        {
-            float step = i % 2 == 0 ? first : -first;
-            var move = horizontal
-                ? Tweens.To(() => t.localPosition.X, v => t.localPosition = new Vector3(v, t.localPosition.Y, t.localPosition.Z), step, HintMoveSeconds)
-                : Tweens.To(() => t.localPosition.Y, v => t.localPosition = new Vector3(t.localPosition.X, v, t.localPosition.Z), step, HintMoveSeconds);
-            move.SetRelative(true);
-            seq.Append(move);
-        }
-        seq.AppendCallback(done).SetTarget(t);
-        return seq;
+        var moves = fromPiece
+            ? _nudgeFrom ??= new ShuttleMoves(HintMoves, HintMoveSeconds, 0f, () => tipGridFirst = null)
+            : _nudgeTo ??= new ShuttleMoves(HintMoves, HintMoveSeconds, 0f, () => tipGridSecrond = null);
+        return moves.Play(piece.transform, !horizontal, first);
     }
 
     /// <summary>Ends the hint on show: the pieces go back to their squares at scale 1 and the finger hides.</summary>
@@ -293,15 +287,18 @@ public partial class GameControll
         tipSequenceTo?.Kill();
         tipSequenceFrom = null;
         tipSequenceTo = null;
-        foreach (var piece in new[] { tipGridFirst, tipGridSecrond })
-        {
-            if (piece == null) continue;
-            Tweens.Kill(piece.transform);
-            piece.transform.localPosition = getPositionByPoint(piece.m_pos);
-            piece.transform.localScale = Vector3.One;
-            piece.willBeClearn = false;
-        }
+        EndHintOn(tipGridFirst);
+        EndHintOn(tipGridSecrond);
         if (_panelGame != null) _panelGame.refreshFinger(false);
+    }
+
+    private static void EndHintOn(gridControll? piece)
+    {
+        if (piece == null) return;
+        Tweens.Kill(piece.transform);
+        piece.transform.localPosition = getPositionByPoint(piece.m_pos);
+        piece.transform.localScale = Vector3.One;
+        piece.willBeClearn = false;
     }
 
     /// <summary>Developer call: a test hint on (2, 0) and (2, 1).</summary>

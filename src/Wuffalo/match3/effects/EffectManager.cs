@@ -9,8 +9,8 @@ public class EffectManager : MyBehaviour
 
     static EffectManager() => Runtime.Resetting += () => _instance = null;
 
-    /// <summary>Object pools by template name; each list is a queue, oldest first.</summary>
-    [NonSerialized] public Dictionary<string, List<GameObject>> mGameObjPool = new(StringComparer.Ordinal);
+    /// <summary>Object pools by template name, oldest first.</summary>
+    [NonSerialized] public Dictionary<string, ObjectQueue<GameObject>> mGameObjPool = new(StringComparer.Ordinal);
     /// <summary>Particle pools by template name, same order.</summary>
     [NonSerialized] public Dictionary<string, List<EffectPool>> m_objectPool = new(StringComparer.Ordinal);
     [NonSerialized] public Transform? _effectRoot;
@@ -64,10 +64,8 @@ public class EffectManager : MyBehaviour
         var parent = parnet != null ? parnet : EffectRoot;
         var m = Live;
         GameObject? obj = null;
-        if (m != null && m.mGameObjPool.TryGetValue(name, out var list) && list.Count > 0)
+        if (m != null && m.mGameObjPool.TryGetValue(name, out var list) && list.TryTake(out var head))
         {
-            var head = list[0];
-            list.RemoveAt(0);
             if (head != null)
             {
                 obj = head;
@@ -88,7 +86,7 @@ public class EffectManager : MyBehaviour
     {
         var m = Live;
         if (m == null || obj == null) return;
-        if (!m.mGameObjPool.TryGetValue(name, out var list)) m.mGameObjPool[name] = list = new List<GameObject>();
+        if (!m.mGameObjPool.TryGetValue(name, out var list)) m.mGameObjPool[name] = list = new ObjectQueue<GameObject>();
         if (list.Contains(obj)) return;
         obj.transform.SetParent(EffectRoot, true);
         obj.SetActive(false);

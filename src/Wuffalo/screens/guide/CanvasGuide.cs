@@ -45,7 +45,7 @@ public class CanvasGuide : MonoBehaviour
         gameObject.SetActive(true);
         if (prompt != null)
         {
-            var tip = Language.GetStrByKey(nameof(Language.GUIDE_TIPS1));
+            var tip = CommFun.DecodeStr(Language.GetStrByKey(nameof(Language.GUIDE_TIPS1)), Constants.TEXT_KEY);
             prompt.text = string.IsNullOrEmpty(tip) ? TipFallback : tip;
         }
         doShow(true);

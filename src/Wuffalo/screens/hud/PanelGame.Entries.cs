@@ -28,22 +28,31 @@ public partial class PanelGame
     /// <summary>The booster bar's local height: higher when the feature row shows under it.</summary>
     public static float SkillBarHeight(bool entriesShown) => entriesShown ? SkillBarWithEntries : SkillBarAlone;
 
-    /// <summary>The feature row by the SDK's switches, laid out as a fan, and the booster bar's height by it.</summary>
+    /// <summary>The entries in the template's order (sign-in, roulette, flash, apprentice, level-pass), kept from the first refresh.</summary>
+    [NonSerialized] private GameObject?[]? _entryOrder;
+
+    /// <summary>
+    /// The feature row by the SDK's switches, laid out as a fan, and the booster bar's height by it. Run on the
+    /// HUD's first frame and again when the SDK hands over or its configuration changes (the HUD can be up before
+    /// the SDK has a configuration); entries 1 and 2 change places in the list once.
+    /// </summary>
     public void refreshBtn()
     {
         bool rowShown = SDKData.IsOpenRedBag || SDKData.isScoreModel;
         if (redBagParent != null) redBagParent.SetActive(rowShown);
+        bool first = _entryOrder == null;
+        var entries = _entryOrder ??= redBagBtnList.ToArray();
         bool[] shown = { SDKData.IsShowSign, SDKData.IsShowZhuanPan, SDKData.IsShowMiaoSha, SDKData.IsShowShouTu, SDKData.IsShowQiangTi };
-        for (int i = 0; i < redBagBtnList.Count && i < shown.Length; i++)
-            if (redBagBtnList[i] != null) redBagBtnList[i].SetActive(shown[i]);
-        if (redBagBtnList.Count > 4 && redBagBtnList[4] != null)
+        for (int i = 0; i < entries.Length && i < shown.Length; i++)
+            if (entries[i] != null) entries[i]!.SetActive(shown[i]);
+        if (entries.Length > 4 && entries[4] != null)
         {
-            var caption = CommonFunction.GetComponentsByName<Text>(redBagBtnList[4], EntryCaptionName);
+            var caption = CommonFunction.GetComponentsByName<Text>(entries[4]!, EntryCaptionName);
             // the caption's own word until the text table is loaded
             if (Language.GetStrByKey(nameof(Language.QT)) != null) CommFun.SetLabel(caption, "%q");
             else CommonFunction.SetLabel(caption, "抢提现");
         }
-        if (redBagBtnList.Count > 2) (redBagBtnList[1], redBagBtnList[2]) = (redBagBtnList[2], redBagBtnList[1]);
+        if (first && redBagBtnList.Count > 2) (redBagBtnList[1], redBagBtnList[2]) = (redBagBtnList[2], redBagBtnList[1]);
         LayOutEntries();
         if (skillParent != null)
         {

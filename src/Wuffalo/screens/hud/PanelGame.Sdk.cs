@@ -22,6 +22,8 @@ public partial class PanelGame
         bus.register(EVENT_KEY.UPDATE_GOLD_BALANCE, updateBalance, this);
         bus.register(EVENT_KEY.INIT_OVER, checkScoreModel, this);
         bus.register(EVENT_KEY.UPDATE_MAIN_UIBTN, checkBtns, this);
+        bus.register(EVENT_KEY.INIT_OVER, refreshEntries, this);
+        bus.register(EVENT_KEY.CONFIG_UPDATE, refreshEntries, this);
     }
 
     private void UnregisterSdkEvents()
@@ -34,7 +36,12 @@ public partial class PanelGame
         bus.unRegister(EVENT_KEY.UPDATE_GOLD_BALANCE, updateBalance, this);
         bus.unRegister(EVENT_KEY.INIT_OVER, checkScoreModel, this);
         bus.unRegister(EVENT_KEY.UPDATE_MAIN_UIBTN, checkBtns, this);
+        bus.unRegister(EVENT_KEY.INIT_OVER, refreshEntries, this);
+        bus.unRegister(EVENT_KEY.CONFIG_UPDATE, refreshEntries, this);
     }
+
+    /// <summary>The feature row again, by the configuration the SDK has now.</summary>
+    private void refreshEntries(EventParam? param) => refreshBtn();
 
     // ---- booster awards ----
 

@@ -275,16 +275,12 @@ public partial class PanelGame : MonoBehaviour
         var t = m_finger.transform;
         t.position = startPos;
         float d = 5f * girdWith * (isDirUpOrDown ? -1f : 1f);
-        var seq = Tweens.Sequence();
-        for (int i = 0; i < 14; i++)
-        {
-            float step = i % 2 == 0 ? d : -d;
-            var move = isDirUpOrDown ? t.TweenLocalMoveY(step, time) : t.TweenLocalMoveX(step, time);
-            seq.Append(move.SetRelative(true));
-        }
-        seq.AppendInterval(time).AppendCallback(() => refreshFinger(false)).SetTarget(t);
-        tipSequence = seq;
+        if (_fingerMoves == null || _fingerMoves.MoveSeconds != time) _fingerMoves = new ShuttleMoves(14, time, time, () => refreshFinger(false));
+        tipSequence = _fingerMoves.Play(t, isDirUpOrDown, d);
     }
+
+    /// <summary>The finger's moves, made once and replayed for every hint.</summary>
+    [NonSerialized] private ShuttleMoves? _fingerMoves;
 
     public void setPauseBtnClick(bool flg)
     {

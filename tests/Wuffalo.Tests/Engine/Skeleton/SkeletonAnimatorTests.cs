@@ -199,4 +199,46 @@ public class SkeletonAnimatorTests : EngineTest
         Assert.Equal("jin", sk.Skin);
         Assert.Same(S("cat/jin_0"), view.sprite);
     }
+
+    [Fact]
+    public void Reusing_plays_send_the_notices_of_new_entries_and_reuse_only_entries_nobody_listens_to()
+    {
+        // Two mascots pick their next animation on each completion, one with new entries, one reusing them.
+        List<string> Run(bool reuse, out HashSet<TrackEntry> seen, out TrackEntry? listened)
+        {
+            var (sk, _) = Make();
+            var log = new List<string>();
+            var entries = new HashSet<TrackEntry>(ReferenceEqualityComparer.Instance);
+            int picks = 0, from = Time.frameCount;
+            void Pick()
+            {
+                string next = picks++ % 2 == 0 ? "hudong" : "daiji";
+                if (reuse) sk.PlayAnimation(0, next, false);
+                else sk.SetAnimation(0, next, false);
+            }
+            sk.AnimationStarted += e => { entries.Add(e); log.Add($"start {e.AnimationName}@{Time.frameCount - from}"); };
+            sk.AnimationCompleted += e => { log.Add($"complete {e.AnimationName}@{Time.frameCount - from}"); Pick(); };
+            sk.AnimationEnded += e => log.Add($"end {e.AnimationName}@{Time.frameCount - from}");
+            sk.AnimationEventRaised += (e, ev) => log.Add($"{ev.Name} {e.AnimationName}@{Time.frameCount - from}");
+            Pick();
+            Host.Frames(200);
+            // An entry someone listens to is never handed out again.
+            listened = sk.SetAnimation(0, "daiji", false);
+            int heard = 0;
+            listened.End += _ => heard++;
+            Host.Frames(200);
+            Assert.Equal(1, heard);
+            seen = entries;
+            EngineObject.DestroyImmediate(sk.gameObject);
+            return log.ToList();
+        }
+
+        var made = Run(false, out var madeEntries, out _);
+        var reused = Run(true, out var reusedEntries, out var listened);
+        Assert.True(made.SequenceEqual(reused), string.Join(",", made) + "\n" + string.Join(",", reused));
+        Assert.True(made.Count > 20);
+        Assert.True(reusedEntries.Count <= 4, $"{reusedEntries.Count} entries for {madeEntries.Count} plays");
+        Assert.Equal(made.Count(l => l.StartsWith("start ", StringComparison.Ordinal)), madeEntries.Count);
+        Assert.Equal(1, reusedEntries.Count(e => ReferenceEquals(e, listened)));
+    }
 }

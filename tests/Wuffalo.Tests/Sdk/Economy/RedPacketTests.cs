@@ -168,14 +168,22 @@ public class RedPacketTests : PanelTest
         packet.onContinue();
         Host.Seconds(1f);
         Assert.True(RingStorage.day.getBool(RewardRedBagCompt.DailyAutoPop1, false));
-        Assert.Contains(Errors, e => e.Contains(PanelDefined.HourlyKillEnterPanel));   // opened by name; its template comes with that feature
+        // opened by name: from its template, or by the missing-template road where it is not built
+        var hourly = UIMgr.ins.getExistUI<Panel>(PanelDefined.HourlyKillEnterPanel);
+        bool opened = hourly != null && hourly.IsShowing;
+        Assert.True(opened || Errors.Any(e => e.Contains(PanelDefined.HourlyKillEnterPanel)), "the hourly flash withdrawal did not open");
+        if (opened)
+        {
+            hourly!.hide(false);
+            Host.Seconds(1f);
+        }
 
         Storage.setInt(LOCALKEY.HOURLY_KILL_ENTER_TIME, 1);
         packet = OpenPacket();
         packet.onContinue();
         Host.Seconds(1f);
         Assert.True(RingStorage.day.getBool(RewardRedBagCompt.DailyAutoPop2, false));
-        Assert.Contains(Errors, e => e.Contains(PanelDefined.SurpriseBox));
+        Assert.True(UIMgr.ins.IsOpened(PanelDefined.SurpriseBox));
 
         RingStorage.day.setBool(RewardRedBagCompt.DailyAutoPop1, false);
         RingStorage.day.setBool(RewardRedBagCompt.DailyAutoPop2, false);

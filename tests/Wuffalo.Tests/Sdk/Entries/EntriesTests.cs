@@ -18,21 +18,20 @@ public class EntriesTests : PanelTest
         LocalClock.UtcNow = () => Now;
     }
 
-    public static TheoryData<string, Action> Openers => new()
+    public static TheoryData<string, Action, string> Openers => new()
     {
-        { "pb_gk_zp_icon", () => VarnokSDK.OpenRouletteView(2, null, null) },
-        { "pb_gk_qd_icon", () => VarnokSDK.OpenSignView(false) },
-        { "pb_gk_ms_icon", VarnokSDK.OpenHourlyKillView },
-        { "pb_gk_qt_icon", VarnokSDK.OpenGuogKillView },
-        { "pb_shop_new_icon", () => VarnokSDK.OpenShopDiamond(false) },
-        { "pb_shop_new_icon", () => VarnokSDK.OpenShopGold(true) },
-        { "pb_dress_shop_icon", VarnokSDK.OpenDressShop },
-        { "pb_gk_st_icon", VarnokSDK.OpenApprenticeView },
+        { "pb_gk_qd_icon", () => VarnokSDK.OpenSignView(false), PanelDefined.SignInPanel },
+        { "pb_gk_ms_icon", VarnokSDK.OpenHourlyKillView, PanelDefined.HourlyKillEnterPanel },
+        { "pb_gk_qt_icon", VarnokSDK.OpenGuogKillView, PanelDefined.GuogKill },
+        { "pb_shop_new_icon", () => VarnokSDK.OpenShopDiamond(false), PanelDefined.ShopNewPanel },
+        { "pb_shop_new_icon", () => VarnokSDK.OpenShopGold(true), PanelDefined.ShopNewPanel },
+        { "pb_dress_shop_icon", VarnokSDK.OpenDressShop, PanelDefined.DressShopPanel },
+        { "pb_gk_st_icon", VarnokSDK.OpenApprenticeView, PanelDefined.ApprenticePanel },
     };
 
     [Theory]
     [MemberData(nameof(Openers))]
-    public void An_opener_with_its_switch_off_does_nothing_and_with_it_on_reports_and_asks_for_its_panel(string report, Action open)
+    public void An_opener_with_its_switch_off_does_nothing_and_with_it_on_reports_and_asks_for_its_panel(string report, Action open, string panel)
     {
         open();
         Assert.Empty(Reports);
@@ -41,15 +40,35 @@ public class EntriesTests : PanelTest
             VarnokSDK.Config!.ManuallySetConf(key, 1);
         open();
         Assert.Equal(report, Reports[0].Key);
-        Assert.Contains("10008", ErrorCodes);             // the panel is not built here: the missing-template road answers
+        Assert.Equal(panel, UIMgr.ins.PanelStack.Last());
+        Assert.True(UIMgr.ins.IsOpened(panel), panel + " did not open");
+        Assert.DoesNotContain("10008", ErrorCodes);
     }
 
     [Fact]
-    public void A_missing_feature_panel_still_runs_its_callers_completions()
+    public void The_roulette_opener_with_its_switch_on_reports_and_opens_the_roulette_of_its_type()
+    {
+        VarnokSDK.OpenRouletteView(2, null, null);
+        Assert.Empty(Reports);
+        Assert.False(UIMgr.ins.IsOpened(PanelDefined.RoulettePanel));
+        VarnokSDK.Config!.ManuallySetConf("IsOpenDZP", 1);
+        VarnokSDK.OpenRouletteView(2, null, null);
+        Assert.Equal("pb_gk_zp_icon", Reports[0].Key);
+        var roulette = UIMgr.ins.getExistUI<RouletteCompt>(PanelDefined.RoulettePanel);
+        Assert.Equal(2, roulette!._type);
+        Assert.True(UIMgr.ins.IsOpened(PanelDefined.RoulettePanel));
+    }
+
+    [Fact]
+    public void A_feature_panels_opener_runs_its_callers_completions_once_each()
     {
         VarnokSDK.Config!.ManuallySetConf("IsOpenMH", 1);
         var calls = new List<string>();
         VarnokSDK.OpenSurpriseBox(() => calls.Add("show"), () => calls.Add("hide"));
+        Host.Seconds(1f);
+        Assert.Equal(new[] { "show" }, calls);
+        UIMgr.ins.getExistUI<SurpriseBoxCompt>(PanelDefined.SurpriseBox)!.hide(true);
+        Host.Seconds(1f);
         Assert.Equal(new[] { "show", "hide" }, calls);
     }
 
@@ -80,7 +99,9 @@ public class EntriesTests : PanelTest
         if (minutesAgo >= 0) Storage.setInt(VarnokSDK.HOURLY_KILL_ENTER_TIME, (int)Now.AddMinutes(-minutesAgo).ToUnixTimeSeconds());
         Storage.setBool(VarnokSDK.HourlyOpen, opened);
         VarnokSDK.OpenHourlyKillView();
-        Assert.Contains(Errors, e => e.Contains("Get[" + panel + "]"));
+        var other = panel == PanelDefined.HourlyKillPanel ? PanelDefined.HourlyKillEnterPanel : PanelDefined.HourlyKillPanel;
+        Assert.True(UIMgr.ins.IsOpened(panel) || Errors.Any(e => e.Contains("Get[" + panel + "]")), panel + " did not open");
+        Assert.False(UIMgr.ins.IsOpened(other));
     }
 
     [Theory]

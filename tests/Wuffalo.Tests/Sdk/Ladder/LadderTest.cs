@@ -16,12 +16,15 @@ public abstract class LadderTest : ProtocolTest
     /// <summary>Step id, amount (fen), three task targets, activity id, award id, amount text, three high-risk extras, sort key.</summary>
     protected const string PlainLadder = "1,50,1,0,0,act1,aw1,,0,0,0,1;2,300,3,0,0,act2,aw2,,0,0,0,2;3,800,6,1,3,act3,aw3,,2,1,0,3";
 
-    protected readonly Transform SdkRoot;
+    protected Transform SdkRoot = null!;
     protected readonly List<string> Toasts = new();
-    private readonly ToastTipCompt _toast;
+    private ToastTipCompt _toast = null!;
     private string? _lastToast;
 
-    protected LadderTest()
+    protected LadderTest() => BootScene();
+
+    /// <summary>The SDK with its configuration, wallet, player and root; again after a <see cref="ProtocolTest.Restart"/>.</summary>
+    protected void BootScene()
     {
         StandIns.Install(new StandInSettings());
         Boot();
@@ -49,6 +52,7 @@ public abstract class LadderTest : ProtocolTest
         var made = EngineObject.Instantiate(toast, SdkRoot, false);
         made.name = PanelDefined.ToastTip;
         _toast = made.GetComponent<ToastTipCompt>()!;
+        Runtime.PostLateUpdate -= WatchToast;
         Runtime.PostLateUpdate += WatchToast;
         UIMgr.ins.PreLoadAB(null);
     }

@@ -132,7 +132,7 @@ public class PanelFrameworkTests : PanelTest
     }
 
     [Theory]
-    [InlineData(true, "RoulettePanel", "Get[RoulettePanel] Err:0")]   // the bundle holds no such template
+    [InlineData(true, "NoSuchPanel", "Get[NoSuchPanel] Err:0")]       // the bundle holds no such template
     [InlineData(false, "PromptPanel", "Get[PromptPanel] Err:1")]      // no UI bundle
     public void A_panel_that_cannot_be_made_is_reported_and_its_caller_goes_on(bool bundle, string name, string error)
     {

@@ -64,7 +64,7 @@ public class UiComponentsTests : PanelTest
         Click(bar.transform.Find("Counters/Gold/Add")!.gameObject);
 
         Assert.Contains("PLAY_SOUND:" + Sound.BUTTON_CLICK, Events);
-        Assert.Contains(Errors, e => e.Contains("Get[ShopNewPanel] Err:0"));   // its template comes with the shops
+        Assert.True(UIMgr.ins.getExistUI<ShopNewComp>(PanelDefined.ShopNewPanel) is { IsShowing: true });
     }
 
     private GameObject Subtree()

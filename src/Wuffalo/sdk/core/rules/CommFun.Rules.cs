@@ -86,7 +86,8 @@ public static partial class CommFun
     /// Pays out a lottery prize (type 0 roulette, else the surprise box) as a withdrawal with its token. A payout
     /// while one waits, or one without a token, answers "4"; a failed withdrawal opens the failure prompt of its
     /// panel. <paramref name="callback"/> gets the answer's error text (none on success). A withdrawal that does not
-    /// answer within 60 s of game time counts as failed, so later payouts are not refused for ever.
+    /// answer within 60 s of game time counts as failed, so later payouts are not refused for ever; the success panel
+    /// showing counts as an answer (the withdrawal answers when it closes).
     /// </summary>
     public static void GiveOutTX(int type, string? token, string actId, string awardId, string amount, Action<string?>? callback)
     {
@@ -121,12 +122,19 @@ public static partial class CommFun
             else VarnokSDK.report?.SubmitEvent(key, "Rst", 0);
             callback?.Invoke(rsp?.err);
         }
-        vp_Timer.In(TxAnswerTimeout, () =>
+        void Guard()
         {
             if (done || round != s_txRound) return;
+            // a paid withdrawal answers when its success panel closes: while it shows, the answer has come
+            if (UIMgr.ins.IsOpened(PanelDefined.TxOK))
+            {
+                vp_Timer.In(TxAnswerTimeout, Guard);
+                return;
+            }
             LogErr("GiveOutTX: no answer within " + TxAnswerTimeout + " s");
             Answer(new TXResp { err = "timeout", errCode = -1 });
-        });
+        }
+        vp_Timer.In(TxAnswerTimeout, Guard);
         try { TxSender(actId, awardId, amount, token, Answer); }
         catch (Exception e)
         {

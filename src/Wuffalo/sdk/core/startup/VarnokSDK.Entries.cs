@@ -32,8 +32,7 @@ public partial class VarnokSDK
     {
         if (!On(c => c.IsOpenDZP)) return;
         Entry("pb_gk_zp_icon");
-        // the roulette's type (from) joins it with the roulette
-        UIMgr.ins.showUI<Panel>(PanelDefined.RoulettePanel, null, onShow, onHide);
+        UIMgr.ins.showUI<RouletteCompt>(PanelDefined.RoulettePanel, panel => panel.SetType(from), onShow, onHide);
     }
 
     public static void OpenSignView(bool isFirst)
@@ -57,24 +56,12 @@ public partial class VarnokSDK
 
     public static void OpenCQG() => UIMgr.ins.showUI<Panel>(PanelDefined.CQGPanel);
 
-    /// <summary>The hourly flash withdrawal: its entry panel until the player entered it this hour, then the panel itself.</summary>
+    /// <summary>The hourly flash withdrawal: its sign-up panel until the next full local hour after the sign-up, then the panel itself.</summary>
     public static void OpenHourlyKillView()
     {
         if (!On(c => c.IsOpenMS)) return;
         Entry("pb_gk_ms_icon");
-        long entered = Storage.getInt(HOURLY_KILL_ENTER_TIME, 0);
-        if (entered == 0)
-        {
-            UIMgr.ins.showUI<Panel>(PanelDefined.HourlyKillEnterPanel);
-            Storage.setBool(HourlyOpen, false);
-        }
-        else if (!Storage.getBool(HourlyOpen, false) && !CommFun.isHourly(entered))
-            UIMgr.ins.showUI<Panel>(PanelDefined.HourlyKillEnterPanel);
-        else
-        {
-            UIMgr.ins.showUI<Panel>(PanelDefined.HourlyKillPanel);
-            Storage.setBool(HourlyOpen, true);
-        }
+        FlashKill.Route(FlashVariant.Hourly);
     }
 
     public static void OpenGuogKillView()
@@ -84,22 +71,28 @@ public partial class VarnokSDK
         UIMgr.ins.showUI<Panel>(PanelDefined.GuogKill);
     }
 
-    public static void OpenShop() => UIMgr.ins.showUI<Panel>(PanelDefined.ShopPanel);
+    public static void OpenShop() => UIMgr.ins.showUI<ShopComp>(PanelDefined.ShopPanel);
 
-    /// <summary>The new shop; with <paramref name="isSlide"/> scrolled to the diamond goods (the scroll joins it with the shop).</summary>
+    /// <summary>The new shop; with <paramref name="isSlide"/> scrolled to the diamond goods.</summary>
     public static void OpenShopDiamond(bool isSlide)
     {
         if (!On(c => c.IsOpenShop)) return;
         Entry("pb_shop_new_icon");
-        UIMgr.ins.showUI<Panel>(PanelDefined.ShopNewPanel);
+        UIMgr.ins.showUI<ShopNewComp>(PanelDefined.ShopNewPanel, shop =>
+        {
+            if (isSlide) shop.InitDiamond();
+        });
     }
 
-    /// <summary>The new shop; with <paramref name="isSlide"/> scrolled to the gold goods (the scroll joins it with the shop).</summary>
+    /// <summary>The new shop; with <paramref name="isSlide"/> scrolled to the gold goods.</summary>
     public static void OpenShopGold(bool isSlide)
     {
         if (!On(c => c.IsOpenShop)) return;
         Entry("pb_shop_new_icon");
-        UIMgr.ins.showUI<Panel>(PanelDefined.ShopNewPanel);
+        UIMgr.ins.showUI<ShopNewComp>(PanelDefined.ShopNewPanel, shop =>
+        {
+            if (isSlide) shop.InitGold();
+        });
     }
 
     public static void OpenDressShop()

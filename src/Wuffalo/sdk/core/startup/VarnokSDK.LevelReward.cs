@@ -62,8 +62,7 @@ public partial class VarnokSDK
                     return;
                 }
                 RuntimeData.IsAutoStartRoulette = true;
-                // the roulette's own type (4) joins it with the roulette
-                UIMgr.ins.showUI<Panel>(PanelDefined.RoulettePanel, null, shown, () =>
+                UIMgr.ins.showUI<Panel>(PanelDefined.RoulettePanel, panel => (panel as RouletteCompt)?.SetType(4), shown, () =>
                 {
                     report?.SubmitEvent(resultKey, "Type", kind.ToString(), "Rst", "-1");
                     hidden();
@@ -79,7 +78,11 @@ public partial class VarnokSDK
             _ => PanelDefined.RewardRedBagPanel,
         };
         Panel? opened = null;
-        UIMgr.ins.showUI<Panel>(name, panel => opened = panel, () =>
+        UIMgr.ins.showUI<Panel>(name, panel =>
+        {
+            opened = panel;
+            (panel as RouletteCompt)?.SetType(2);
+        }, () =>
         {
             shown();
             if (opened != null) _checkForcedShowAD(ForcedStartOf(opened));
@@ -99,6 +102,7 @@ public partial class VarnokSDK
     {
         CloseRedBagCompt close => close.ForcedStart,
         RewardRedBagCompt open => open.ForcedStart,
+        RouletteCompt roulette => roulette.ForcedStart,
         _ => null,
     };
 

@@ -62,9 +62,11 @@ public partial class VarnokSDK
     /// <summary>
     /// A withdrawal of <paramref name="amount"/> fen, with a reservation's token or none. A success opens
     /// "TxOKPanel", counts "TX_SUC_CT", sends "TX_SUC" and asks for the notification permission; the payer hears
-    /// when the panel has closed. A failure reaches the payer at once.
+    /// when the panel has closed. A failure reaches the payer at once. <paramref name="onPaid"/>, when given, runs as
+    /// soon as the server has paid, before the success panel opens, so a payer can store what was paid even when the
+    /// game ends while that panel is open.
     /// </summary>
-    public static void WithTX(string? actId, string? rewardId, int amount, string? token, Action<TXResp>? cb)
+    public static void WithTX(string? actId, string? rewardId, int amount, string? token, Action<TXResp>? cb, Action? onPaid = null)
     {
         var tx = _tx;
         if (tx == null)
@@ -80,7 +82,7 @@ public partial class VarnokSDK
         }
         void Send()
         {
-            tx.onComplete = reply => OnWithdrawn(reply, amount, cb);
+            tx.onComplete = reply => OnWithdrawn(reply, amount, cb, onPaid);
             tx.exe(actId, rewardId, amount, token);
         }
         void Bound() => WithWeChat(amount, Send, () => TxModule.Answer(cb, TXResp.Fail(TXResp.NotLoggedIn, TXResp.CodeNoWeChat)));
@@ -88,12 +90,17 @@ public partial class VarnokSDK
         else Bound();
     }
 
-    private static void OnWithdrawn(TXResp reply, int amount, Action<TXResp>? cb)
+    private static void OnWithdrawn(TXResp reply, int amount, Action<TXResp>? cb, Action? onPaid)
     {
         if (!reply.IsSuccess)
         {
             TxModule.Answer(cb, reply);
             return;
+        }
+        if (onPaid != null)
+        {
+            try { onPaid(); }
+            catch (Exception e) { CommFun.LogErr("WithTX: the payer's paid step failed: " + e.Message); }
         }
         Storage.addInt(TX_SUC_CT, 1);
         EventMgr.ins.send(EVENT_KEY.TX_SUC);

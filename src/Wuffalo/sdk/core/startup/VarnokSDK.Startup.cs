@@ -118,6 +118,7 @@ public partial class VarnokSDK
         _safeCtrl ??= new SafeCtrl();
         _redBag ??= new RedBag();
         MakeMoneyModules();
+        _lottery ??= new Lottery();
         _apprentice ??= new Apprentice();
         _verified ??= new Verified();
         report ??= new Report();
@@ -154,6 +155,8 @@ public partial class VarnokSDK
             _isNewUser = Storage.getInt(LOCALKEY.NEW_USER, 0) == 0;
             // every start-up report's "Interval" counts from here, the reports of the local layers included
             StartTimeStamp = DataTimeHelper.getTimestamp();
+            // the game's texts are found by the settings' app id, so the settings come first
+            VkAppConfig.Load();
             Language.Init();
             IOSBridge.Init();
             LoadMgr.ins.init();

@@ -17,6 +17,8 @@ public class TopBar : MonoBehaviour
     public Text? Lb_Gold;
     public Button? Btn_AddGold;
     public Button? Btn_AddDiamond;
+    /// <summary>All three counters in every mode (the shops, which sell each currency).</summary>
+    public bool showAll;
 
     public override void Awake()
     {
@@ -30,9 +32,9 @@ public class TopBar : MonoBehaviour
         EventMgr.ins.register(EVENT_KEY.UPDATE_DIAMOND_BALANCE, updateDiamond, this);
         EventMgr.ins.register(EVENT_KEY.UPDATE_GOLD_BALANCE, updateGold, this);
         bool score = VarnokSDK.Config != null && VarnokSDK.Config.isScoreModel;
-        ShowParent(Lb_Balance, !score);
-        ShowParent(Lb_Diamond, score);
-        ShowParent(Lb_Gold, score);
+        ShowParent(Lb_Balance, showAll || !score);
+        ShowParent(Lb_Diamond, showAll || score);
+        ShowParent(Lb_Gold, showAll || score);
         updateBalance(null);
         updateDiamond(null);
         updateGold(null);

@@ -39,6 +39,7 @@ public class RedBagBalanceCompt : Panel
     [NonSerialized] public TXResp? txResp_;
     [NonSerialized] public int _count, _count2;
     private TxReservation? _reservation;
+    private readonly Dictionary<int, RedBagItem> _ownTiles = new();
     private vp_Timer? _txTimer;
 
     public override void Awake()
@@ -60,9 +61,13 @@ public class RedBagBalanceCompt : Panel
         }
         EventMgr.ins.register(EVENT_KEY.UPDATE_RED_BALANCE, updateView, this);
         EventMgr.ins.register(EVENT_KEY.UPDATE_DAILY_ADCT, _fillTaskProgress, this);
+        if (!FollowsLevels) return;
         EventMgr.ins.register(EVENT_KEY.LV_UP, _fillTaskProgress, this);
         EventMgr.ins.register(EVENT_KEY.UPDATE_STEP_PROGRESS, _fillTaskProgress, this);
     }
+
+    /// <summary>The task rows also follow a level-up and the server's level while the panel is open.</summary>
+    protected virtual bool FollowsLevels => true;
 
     public override void OnDestroy()
     {
@@ -99,8 +104,7 @@ public class RedBagBalanceCompt : Panel
 
     public override void onInit()
     {
-        updateView(null);
-        _initList();
+        _initView();
         VarnokSDK.report?.SubmitEvent(InitReport);
         if (VarnokSDK.Config?.StepDayLimitCt is { Length: >= 2 } limits)
         {
@@ -109,21 +113,34 @@ public class RedBagBalanceCompt : Panel
         }
     }
 
+    /// <summary>The balance and the list, at every opening.</summary>
+    protected virtual void _initView()
+    {
+        updateView(null);
+        _initList();
+    }
+
     public override void onShow()
+    {
+        ShowTitlesAndSelect(Language.G_TX_RD_RW);
+        _fillTaskProgress(null);
+    }
+
+    /// <summary>The list scrolls again, the titles are set and the step selected earlier (or the next one) is selected.</summary>
+    protected void ShowTitlesAndSelect(string title1)
     {
         if (SC_RedBagView != null) SC_RedBagView.enabled = true;
         CommFun.SetLabel(Lb_Title, Language.G_TX_RD);
-        CommFun.SetLabel(Lb_Title1, Language.G_TX_RD_RW);
+        CommFun.SetLabel(Lb_Title1, title1);
         CommFun.SetLabel(Lb_BtnText, Language.G_BTN_T_1);
         if (_currentSelectCfg != null) _onItemCLick(new EventParam(StepLadder.StepId(_currentSelectCfg)));
         else _selectNextItem();
-        _fillTaskProgress(null);
     }
 
     public override void onHide() { }
     public override bool ShowAnimation(Action callback) => false;
 
-    public void updateView(EventParam? param)
+    public virtual void updateView(EventParam? param)
     {
         CommFun.SetLabel(Lb_Balance, Language.G_BALANCE1, CommFun.FenToYuanText(VarnokSDK.RedBag?.Balance ?? 0));
         var config = VarnokSDK.Config;
@@ -143,7 +160,8 @@ public class RedBagBalanceCompt : Panel
             foreach (var (key, row) in ladder)
             {
                 int id = StepLadder.StepId(row);
-                if (!registry.TryGetValue(id, out var tile) || tile == null)
+                // each withdrawal panel reuses its own tiles; the registry holds those of the panel built last
+                if (!_ownTiles.TryGetValue(id, out var tile) || tile == null)
                 {
                     var go = EngineObject.Instantiate(Pb_RedBagItem, GO_Content.transform, false);
                     go.name = "Step" + row[11];
@@ -151,9 +169,10 @@ public class RedBagBalanceCompt : Panel
                     tile = go.GetComponent<RedBagItem>();
                     if (tile == null) continue;
                     tile.init(row);
-                    registry[id] = tile;
+                    _ownTiles[id] = tile;
                 }
                 else tile.init(row);
+                registry[id] = tile;
                 if (surprise)
                 {
                     var next = _getNextConf(key);
@@ -330,8 +349,7 @@ public class RedBagBalanceCompt : Panel
         if (_firstNotCompletTask != -1)
         {
             Result(RstTasks, a);
-            int task = _firstNotCompletTask;
-            vp_Timer.In(1f, () => StartTask(task));
+            OnTaskOpen(_firstNotCompletTask);
             return;
         }
         if (_isDayLimit())
@@ -381,6 +399,9 @@ public class RedBagBalanceCompt : Panel
         UIMgr.ins.ShowToastTip(Language.G_TIPS_2, CommFun.FenToYuanText(a), 1f);
         Result(RstBalance, a);
     }
+
+    /// <summary>A withdraw click found <paramref name="task"/> unfinished: the task is started for the player a second later.</summary>
+    protected virtual void OnTaskOpen(int task) => vp_Timer.In(1f, () => StartTask(task));
 
     /// <summary>Starts the first unfinished task for the player, a second after a click that found it open.</summary>
     private void StartTask(int task)

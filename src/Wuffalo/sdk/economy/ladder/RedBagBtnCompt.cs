@@ -147,8 +147,8 @@ public class RedBagBtnCompt : MonoBehaviour
         FirstSignIn(name);
     }
 
-    /// <summary>Panels after whose closing the apprentice panel does not open by itself.</summary>
-    private static bool IsApprenticeExcluded(string name) => name is PanelDefined.ApprenticePanel or PanelDefined.ApprenticeDetailPanel
+    /// <summary>Panels after whose closing the apprentice panel does not open by itself (the earning hub is its variant).</summary>
+    private static bool IsApprenticeExcluded(string name) => name is PanelDefined.ApprenticePanel or PanelDefined.EnterPanel or PanelDefined.ApprenticeDetailPanel
         or PanelDefined.YestodayRewardPanel or PanelDefined.MyRankRewardPanel or PanelDefined.BaishiShoutuPanel
         or PanelDefined.WxSTSharePanel or PanelDefined.BSSharePanel or PanelDefined.YSPanel or PanelDefined.PromptPanel;
 

@@ -41,7 +41,7 @@ public class UiDebug
         Wire("btn4", () => Storage.addInt(LOCALKEY.MAX_LEVEL, InputNumber("btn4")));
         Wire("btn5", () => Open(PanelDefined.RoulettePanel, "打开chou jiang界面"));
         Wire("btn6", () => Open(PanelDefined.ApprenticePanel, "打开收徒界面"));
-        Wire("btn7", () => NotPresent("the hourly flash withdrawal (VarnokSDK.OpenHourlyKillView)"));
+        Wire("btn7", VarnokSDK.OpenHourlyKillView);
         Wire("btn8", PlayVideo);
         Wire("btn9", () => NotPresent("the WeChat login (Baba.GetUserInfo)"));
         Wire("btn10", () => NotPresent("the WeChat share to a friend (Baba.shareAppToFriend)"));
@@ -58,7 +58,7 @@ public class UiDebug
         Wire("btn22", () => PushSdk.Current.AddTag("test", (a, b) => MainThread.Post(() => CommFun.Log("a = " + a + "| b = " + b))));
         Wire("btn23", () => EventMgr.ins.send(EVENT_KEY.ON_NEXT_GUIDE_LEVEL));
         Wire("btn24", JumpLevel);
-        Wire("btn25", () => NotPresent("the surprise box (VarnokSDK.OpenSurpriseBox)"));
+        Wire("btn25", () => VarnokSDK.OpenSurpriseBox(null, null));
         Wire("btn26", SwitchLogOn);
         Wire("btn27", () => Storage.addInt(LOCALKEY.ADDCTIONTIME, 1800));
     }

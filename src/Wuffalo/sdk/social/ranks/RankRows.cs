@@ -62,7 +62,7 @@ internal static class RankRows
             var root = UIMgr.ins.root;
             if (root == null || !root.gameObject.activeInHierarchy) return;
             var host = root.GetComponent<VarnokSDK>();
-            if (host != null) host.StartCoroutine(FillIcon(data, icon));
+            if (host != null) host.StartCoroutine(FillIcon(data?.Head, icon));
         }
         catch (Exception e)
         {
@@ -70,10 +70,11 @@ internal static class RankRows
         }
     }
 
-    private static IEnumerator FillIcon(RankItemData? data, CircleImage? icon)
+    /// <summary>Downloads the avatar at <paramref name="url"/> with a plain GET and shows it whole in <paramref name="icon"/>; a failure is logged and leaves the picture as it was.</summary>
+    public static IEnumerator FillIcon(string? url, CircleImage? icon)
     {
-        if (data == null || string.IsNullOrEmpty(data.Head)) yield break;
-        using var request = WebRequest.GetTexture(data.Head);
+        if (string.IsNullOrEmpty(url)) yield break;
+        using var request = WebRequest.GetTexture(url);
         yield return request.SendWebRequest();
         if (request.result == WebRequestResult.ConnectionError) CommFun.Log(request.error);
         try

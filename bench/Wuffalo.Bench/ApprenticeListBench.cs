@@ -24,20 +24,7 @@ public class ApprenticeListBench
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
-        _host = new HeadlessHost(seed: 1);
-        VkAppConfig.Load();
-        LoadMgr.ins.init();
-        Language.Init();
-        var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        var root = GameObject.CreateUI("VarnokSDK", canvas.transform);
-        ((RectTransform)root.transform).StretchToParent();
-        root.AddComponent<VarnokSDK>();
-        VarnokSDK.Config = new ConfigData();
-        VarnokSDK.Config.SetLocal(PackagedConfig.Load());
-        UIMgr.ins.PreLoadAB(null);
+        _host = SdkBenchScene.StartPackaged();
         var now = DataTimeHelper.getTimestamp();
         _data = Enumerable.Range(0, Rows).Select(i => new IncomeBreakdownInfo
         {

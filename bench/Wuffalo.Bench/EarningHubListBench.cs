@@ -22,20 +22,7 @@ public class EarningHubListBench
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
-        _host = new HeadlessHost(seed: 1);
-        VkAppConfig.Load();
-        LoadMgr.ins.init();
-        Language.Init();
-        var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        var root = GameObject.CreateUI("VarnokSDK", canvas.transform);
-        ((RectTransform)root.transform).StretchToParent();
-        root.AddComponent<VarnokSDK>();
-        VarnokSDK.Config = new ConfigData();
-        VarnokSDK.Config.SetLocal(PackagedConfig.Load());
-        UIMgr.ins.PreLoadAB(null);
+        _host = SdkBenchScene.StartPackaged();
         ApprenticeCompt? panel = null;
         UIMgr.ins.showUI<ApprenticeCompt>(PanelDefined.ApprenticePanel, p => panel = p);
         _host.Seconds(0.6f);

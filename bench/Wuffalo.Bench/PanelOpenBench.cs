@@ -19,19 +19,7 @@ public class PanelOpenBench
     [GlobalSetup]
     public void Setup()
     {
-        Debug.WriteToConsole = false;
-        _host = new HeadlessHost(seed: 1);
-        VkAppConfig.Load();
-        LoadMgr.ins.init();
-        Language.Init();
-        var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        var root = GameObject.CreateUI("VarnokSDK", canvas.transform);
-        root.AddComponent<VarnokSDK>();
-        VarnokSDK.Config = new ConfigData();
-        VarnokSDK.Config.ManuallySetConf("NotifyMsg", "bench;公告;今晚维护一小时。");
-        UIMgr.ins.PreLoadAB(null);
+        _host = SdkBenchScene.Start(c => c.ManuallySetConf("NotifyMsg", "bench;公告;今晚维护一小时。"));
         _host.Frames(2);
     }
 

@@ -58,7 +58,8 @@ public sealed class DesktopAutoplay : MonoBehaviour
         if (!_autoplay || _frames < 3) return;
         _pause -= Time.deltaTime;
         if (_pause > 0f) return;
-        if (CloseSdkDialog())
+        // the player cannot touch the board under an SDK dialog: it is closed and awaited first
+        if (BoardBot.CloseSdkDialogs())
         {
             _pause = AfterMove;
             return;
@@ -74,25 +75,6 @@ public sealed class DesktopAutoplay : MonoBehaviour
             case BoardBot.Action.Swapped:
             case BoardBot.Action.Aimed: _pause = AfterMove; break;
         }
-    }
-
-    /// <summary>
-    /// While an SDK dialog is up (the first swap's red packet, the level reward and what follows them) the player
-    /// cannot touch the board: closes it as the player's close would and waits until it has gone. The privacy
-    /// consent is answered, not closed, and stays.
-    /// </summary>
-    private static bool CloseSdkDialog()
-    {
-        var ui = varnok.kit.UIMgr.ins;
-        if (!ui.IsHavaOpendUI()) return false;
-        bool up = false;
-        foreach (var panel in ui._panelDict.Values.ToArray())
-        {
-            if (panel == null || !panel.IsShowing || panel.PanelName == varnok.kit.PanelDefined.YSPanel) continue;
-            up = true;
-            if (!panel.IsClosing) panel.hide(false);
-        }
-        return up;
     }
 
     /// <summary>Every goal counts its flights as landed, as if the player had collected them all.</summary>

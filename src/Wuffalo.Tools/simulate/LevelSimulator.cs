@@ -69,7 +69,7 @@ public sealed class LevelSimulator : IDisposable
         {
             _host.Frame();
             frames++;
-            CloseSdkDialogs();
+            BoardBot.CloseSdkDialogs();
             if (_finished != null)
                 return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames, "", bot.SpecialSwaps, bot.BoostersUsed, string.Join(' ', bot.Log));
             // Progress is a move of the bot or a change on the board (the win sequence plays on by itself).
@@ -106,19 +106,6 @@ public sealed class LevelSimulator : IDisposable
         $"moving {GameControll.movingCount}, clearing {GameControll.ClearningCount}, boom {GameControll.boomCount}, " +
         $"collect {GameControll.collectTarget}, moves left {board.moveStep}, over {board.isOver}, stop {board.isStop}, " +
         $"reshuffle {board.isRefresh}, banner {board.isTarget}, booster {board.isUserSkill}";
-
-    /// <summary>
-    /// Closes the SDK's open dialogs as a player's close would (the first swap's red packet, the level reward and
-    /// what follows them), so none is still open when the same dialog is asked for again.
-    /// </summary>
-    private static void CloseSdkDialogs()
-    {
-        var ui = varnok.kit.UIMgr.ins;
-        if (!ui.IsHavaOpendUI()) return;
-        foreach (var panel in ui._panelDict.Values.ToArray())
-            // the privacy consent is answered, not closed; it stays as the start-up left it
-            if (panel != null && panel.IsShowing && !panel.IsClosing && panel.PanelName != varnok.kit.PanelDefined.YSPanel) panel.hide(false);
-    }
 
     /// <summary>Closes what a finished game left open (the win panel, the revive dialog).</summary>
     private void ClearDialogs()

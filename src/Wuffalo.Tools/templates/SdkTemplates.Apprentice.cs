@@ -131,23 +131,32 @@ internal sealed partial class SdkTemplates
     {
         var view = Ui.Rect(name, parent, w, h, 0, y);
         _ui.Image(view, "panel_inner", sliced: true);
-        var viewport = Ui.Rect("Viewport", view.transform, w - 16, h - 16);
+        return PooledList(view, name, w - 16, h - 16, 0, row, list => list.rowHeight = rowHeight);
+    }
+
+    /// <summary>
+    /// A pooled vertical list on <paramref name="holder"/>: a masked viewport, its content growing down from the top,
+    /// and the row template kept inactive in the holder.
+    /// </summary>
+    private ApprenticeToggleObj PooledList(GameObject holder, string name, float viewW, float viewH, float viewY, Func<Transform, GameObject> row, Action<PooledScrollList> setup)
+    {
+        var viewport = Ui.Rect("Viewport", holder.transform, viewW, viewH, 0, viewY);
         viewport.AddComponent<RectMask2D>();
         _ui.Tint(viewport, new Color(1, 1, 1, 0), raycast: true);
-        var content = Ui.Rect("Content", viewport.transform, w - 16, 0, 0, 0, new Vector2(0.5f, 1f));
+        var content = Ui.Rect("Content", viewport.transform, viewW, 0, 0, 0, new Vector2(0.5f, 1f));
         ((RectTransform)content.transform).pivot = new Vector2(0.5f, 1f);
-        var scroll = view.AddComponent<ScrollRect>();
+        var scroll = holder.AddComponent<ScrollRect>();
         scroll.viewport = (RectTransform)viewport.transform;
         scroll.content = (RectTransform)content.transform;
         scroll.horizontal = false;
         scroll.vertical = true;
         scroll.movementType = ScrollRect.MovementType.Clamped;
-        var template = row(view.transform);
+        var template = row(holder.transform);
         template.SetActive(false);
-        var list = view.AddComponent<PooledScrollList>();
+        var list = holder.AddComponent<PooledScrollList>();
         list.scrollView = scroll;
         list.template = template;
-        list.rowHeight = rowHeight;
+        setup(list);
         return new ApprenticeToggleObj { toggleName = name, item = template, scrollView = scroll };
     }
 

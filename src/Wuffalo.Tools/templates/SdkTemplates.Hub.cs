@@ -228,26 +228,9 @@ internal sealed partial class SdkTemplates
     private ApprenticeToggleObj HubPage(Transform area, string name, float h, float strip, float footer, Func<Transform, GameObject> row)
     {
         var page = Ui.Rect(name, area, 690, h);
-        float viewH = h - 12 - strip - footer;
-        var viewport = Ui.Rect("Viewport", page.transform, 676, viewH, 0, (footer - strip) / 2);
-        viewport.AddComponent<RectMask2D>();
-        _ui.Tint(viewport, new Color(1, 1, 1, 0), raycast: true);
-        var content = Ui.Rect("Content", viewport.transform, 676, 0, 0, 0, new Vector2(0.5f, 1f));
-        ((RectTransform)content.transform).pivot = new Vector2(0.5f, 1f);
-        var scroll = page.AddComponent<ScrollRect>();
-        scroll.viewport = (RectTransform)viewport.transform;
-        scroll.content = (RectTransform)content.transform;
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var template = row(page.transform);
-        template.SetActive(false);
-        var list = page.AddComponent<PooledScrollList>();
-        list.scrollView = scroll;
-        list.template = template;
-        list.spacing = 8;
+        var tab = PooledList(page, name, 676, h - 12 - strip - footer, (footer - strip) / 2, row, list => list.spacing = 8);
         page.SetActive(name == ApprenticeToggle.TaskList);
-        return new ApprenticeToggleObj { toggleName = name, item = template, scrollView = scroll };
+        return tab;
     }
 
     /// <summary>A disciple's row: avatar, name, their disciples, income and group, the copy and the check buttons.</summary>

@@ -42,15 +42,7 @@ internal sealed partial class SdkTemplates
     /// <summary>A vertical scroll list in an inset, and its one list record with the row template kept hidden under the panel.</summary>
     private ApprenticeToggleObj ScrollList(RectTransform body, string name, float w, float h, float y, GameObject row)
     {
-        var inset = Ui.Rect("Inset", body, w + 20, h + 20, 0, y);
-        _ui.Image(inset, "panel_inner", sliced: true);
-        var view = Ui.Rect("Scroll", inset.transform, w, h);
-        view.AddComponent<RectMask2D>();
-        _ui.Tint(view, Color.white.WithAlpha(0f), raycast: true);
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
+        var (view, scroll) = InsetScroll(body, w, h, y, 20, ScrollRect.MovementType.Elastic);
         var content = Ui.Rect("Content", view.transform, w, h, 0, 0, new Vector2(0.5f, 1f));
         var crt = (RectTransform)content.transform;
         crt.anchorMin = new Vector2(0, 1);

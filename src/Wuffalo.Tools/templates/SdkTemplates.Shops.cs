@@ -64,10 +64,10 @@ internal sealed partial class SdkTemplates
 
     private GameObject ShopClose(RectTransform body) => CornerClose(body);
 
-    /// <summary>A vertical scroll view in an inset with a content that grows downwards from the top.</summary>
-    private (ScrollRect Scroll, RectTransform Content) VerticalScroll(RectTransform body, float w, float h, float y, float contentH)
+    /// <summary>A masked vertical scroll view of w × h in an inset <paramref name="pad"/> larger; its content is the caller's.</summary>
+    private (GameObject View, ScrollRect Scroll) InsetScroll(RectTransform body, float w, float h, float y, float pad, ScrollRect.MovementType movement)
     {
-        var inset = Ui.Rect("Inset", body, w + 16, h + 16, 0, y);
+        var inset = Ui.Rect("Inset", body, w + pad, h + pad, 0, y);
         _ui.Image(inset, "panel_inner", sliced: true);
         var view = Ui.Rect("Scroll", inset.transform, w, h);
         view.AddComponent<RectMask2D>();
@@ -75,7 +75,14 @@ internal sealed partial class SdkTemplates
         var scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         scroll.vertical = true;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.movementType = movement;
+        return (view, scroll);
+    }
+
+    /// <summary>A vertical scroll view in an inset with a content that grows downwards from the top.</summary>
+    private (ScrollRect Scroll, RectTransform Content) VerticalScroll(RectTransform body, float w, float h, float y, float contentH)
+    {
+        var (view, scroll) = InsetScroll(body, w, h, y, 16, ScrollRect.MovementType.Clamped);
         var content = Ui.Rect("Content", view.transform, w, contentH, 0, 0, new Vector2(0.5f, 1f));
         var crt = (RectTransform)content.transform;
         crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 1f);

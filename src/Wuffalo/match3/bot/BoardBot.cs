@@ -84,6 +84,25 @@ public sealed class BoardBot
     }
 
     /// <summary>
+    /// Closes the SDK's open dialogs as a player's close would (the first swap's red packet, the level reward and
+    /// what follows them), so none is still open when the same dialog is asked for again; true while one is up.
+    /// The privacy consent is answered, not closed, and stays.
+    /// </summary>
+    public static bool CloseSdkDialogs()
+    {
+        var ui = varnok.kit.UIMgr.ins;
+        if (!ui.IsHavaOpendUI()) return false;
+        bool up = false;
+        foreach (var panel in ui._panelDict.Values.ToArray())
+        {
+            if (panel == null || !panel.IsShowing || panel.PanelName == varnok.kit.PanelDefined.YSPanel) continue;
+            up = true;
+            if (!panel.IsClosing) panel.hide(false);
+        }
+        return up;
+    }
+
+    /// <summary>
     /// After the level's end: the win panel's next level, the revive dialog's video revive or the fail dialog's
     /// replay (each asked once; a dialog already on its way out is left to finish); false when none shows.
     /// </summary>

@@ -134,8 +134,7 @@ public class CanvasDead : MonoBehaviour, IBackKey
         UserUtility.OnBtnSound();
         if (!take(-price))
         {
-            var tips = CommFun.DecodeStr(Language.GetStrByKey(nameof(Language.TOAST_TIPS2)), Constants.TEXT_KEY);
-            UIMgr.ins.ShowToastTip(string.IsNullOrEmpty(tips) ? TipsFallback : tips, null, 1f);
+            UIMgr.ins.ShowToastTip(Language.TextOr(nameof(Language.TOAST_TIPS2), TipsFallback), null, 1f);
             return;
         }
         Revive();

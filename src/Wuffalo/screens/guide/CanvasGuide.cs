@@ -45,8 +45,7 @@ public class CanvasGuide : MonoBehaviour
         gameObject.SetActive(true);
         if (prompt != null)
         {
-            var tip = CommFun.DecodeStr(Language.GetStrByKey(nameof(Language.GUIDE_TIPS1)), Constants.TEXT_KEY);
-            prompt.text = string.IsNullOrEmpty(tip) ? TipFallback : tip;
+            prompt.text = Language.TextOr(nameof(Language.GUIDE_TIPS1), TipFallback);
         }
         doShow(true);
         var board = GameControll.m_instance;

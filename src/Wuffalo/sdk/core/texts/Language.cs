@@ -110,6 +110,13 @@ public partial class Language
         return field.GetValue(null) as string;
     }
 
+    /// <summary>The unscrambled text of the key of that name, or <paramref name="fallback"/> while it has none (no error line).</summary>
+    public static string TextOr(string key, string fallback)
+    {
+        var text = CommFun.DecodeStr(GetStrByKey(key), Constants.TEXT_KEY);
+        return text.Length == 0 ? fallback : text;
+    }
+
     /// <summary>The unscrambled text of a key; the empty text (and one error line per key) while no source gave it.</summary>
     private static string Text(string key, string? scrambled)
     {

@@ -398,23 +398,8 @@ public class RouletteCompt : Panel
     private void HandOutRedBag(int fen)
     {
         End();
-        if (fen <= 0)
-        {
-            // the open red packet would draw an amount of its own for 0
-            CommFun.LogErr("RouletteCompt: a red packet of " + fen + " fen pays nothing");
-            return;
-        }
-        CommFun.Log("添加活动余额：" + CommFun.FenToYuanText(fen) + "yuan");
-        var shown = onShowComplet;
-        var hidden = onHideComplet;
-        onShowComplet = onHideComplet = null;
         bool watched = IsShowVideo;
-        UIMgr.ins.showUI<RewardRedBagCompt>(PanelDefined.RewardRedBagPanel, p =>
-        {
-            p.setAmount(fen, true);
-            p.IsShowVideo = watched;
-        }, shown, hidden);
-        hide(false);
+        if (RewardRedBagCompt.ShowPreset("RouletteCompt", fen, ref onShowComplet, ref onHideComplet, p => p.IsShowVideo = watched)) hide(false);
     }
 
     public void OnHelpClick()

@@ -223,20 +223,7 @@ public class SurpriseBoxCompt : Panel
         _drawOver();
     }
 
-    private void HandOutRedBag(int fen)
-    {
-        if (fen <= 0)
-        {
-            // the open red packet would draw an amount of its own for 0
-            CommFun.LogErr("SurpriseBoxCompt: a red packet of " + fen + " fen pays nothing");
-            return;
-        }
-        CommFun.Log("添加活动余额：" + CommFun.FenToYuanText(fen) + "yuan");
-        var shown = onShowComplet;
-        var hidden = onHideComplet;
-        onShowComplet = onHideComplet = null;
-        UIMgr.ins.showUI<RewardRedBagCompt>(PanelDefined.RewardRedBagPanel, p => p.setAmount(fen, true), shown, hidden);
-    }
+    private void HandOutRedBag(int fen) => RewardRedBagCompt.ShowPreset("SurpriseBoxCompt", fen, ref onShowComplet, ref onHideComplet);
 
     /// <summary>A finished draw counts; with none left the sign-up ends.</summary>
     public void _drawOver()

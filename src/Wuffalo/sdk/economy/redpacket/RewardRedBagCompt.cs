@@ -212,6 +212,30 @@ public class RewardRedBagCompt : Panel
 
     private void SetReward(int fen) => CommFun.SetLabel(Lb_Reward, "+%s", CommFun.FenToYuanText(fen));
 
+    /// <summary>
+    /// Opens the open red packet preset to <paramref name="fen"/>, credited when it closes; it takes over the opener's
+    /// callbacks (left empty behind). An amount of 0 or less is refused with a line (the packet would draw an amount
+    /// of its own): false then, and the callbacks stay.
+    /// </summary>
+    public static bool ShowPreset(string from, int fen, ref Action? onShow, ref Action? onHide, Action<RewardRedBagCompt>? setup = null)
+    {
+        if (fen <= 0)
+        {
+            CommFun.LogErr(from + ": a red packet of " + fen + " fen pays nothing");
+            return false;
+        }
+        CommFun.Log("添加活动余额：" + CommFun.FenToYuanText(fen) + "yuan");
+        var shown = onShow;
+        var hidden = onHide;
+        onShow = onHide = null;
+        UIMgr.ins.showUI<RewardRedBagCompt>(PanelDefined.RewardRedBagPanel, p =>
+        {
+            p.setAmount(fen, true);
+            setup?.Invoke(p);
+        }, shown, hidden);
+        return true;
+    }
+
     /// <summary>Sets whether the close credits the amount, and a non-zero amount; switches to the result view.</summary>
     public void setAmount(int amount, bool isHideAddBalance)
     {

@@ -29,6 +29,8 @@ public sealed class DesktopHost
             Console.Error.WriteLine("Wuffalo: " + noDisplay);
             return NoDisplayExitCode;
         }
+        // before the window's libraries allocate: textures of the software renderer come and go
+        NativeHeap.KeepLargeBlocksMapped();
         TextMetrics.Current = new TrueTypeTextMetrics();
         var dataDirectory = _options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory();
         // the local server starts while the window opens

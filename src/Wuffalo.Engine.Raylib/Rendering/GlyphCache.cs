@@ -44,8 +44,9 @@ internal sealed class GlyphAtlas
 /// <summary>
 /// Glyph atlases per (font file, pixel height), growing as new characters appear. Characters asked for
 /// during a frame are rasterised together by Raylib in one call per atlas and packed into shared
-/// grey-and-alpha pages (premultiplied white, so any colour tints them). When the pages are full everything
-/// is dropped and rasterised again on demand.
+/// grey-and-alpha pages (premultiplied white, so any colour tints them). A page lives only as its GL texture:
+/// each new glyph is written into it where it was packed. When the pages are full everything is dropped and
+/// rasterised again on demand.
 /// </summary>
 internal sealed unsafe class GlyphCache : IDisposable
 {
@@ -64,16 +65,15 @@ internal sealed unsafe class GlyphCache : IDisposable
 
     private sealed class Page
     {
-        public readonly byte[] Pixels = GC.AllocateArray<byte>(PageSize * PageSize * 2, pinned: true);
         public RlTexture Texture;
         public int ShelfY, ShelfHeight, CursorX;
-        public int DirtyTop = int.MaxValue, DirtyBottom = -1;
     }
 
     private readonly Dictionary<TrueTypeFont, FaceRaster> _faces = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> _pages = new();
     private readonly List<GlyphAtlas> _pendingAtlases = new();
     private int[] _codepoints = new int[64];
+    private byte[] _glyphPixels = new byte[64 * 64 * 2];
     private bool _resetPending;
 
     public int PageCount => _pages.Count;
@@ -116,7 +116,6 @@ internal sealed unsafe class GlyphCache : IDisposable
             foreach (var atlas in raster.BySize.Values)
                 if (atlas.Requested.Count > 0) _pendingAtlases.Add(atlas);
         foreach (var atlas in _pendingAtlases) Rasterise(atlas);
-        foreach (var page in _pages) Upload(page);
     }
 
     private void Rasterise(GlyphAtlas atlas)
@@ -147,7 +146,7 @@ internal sealed unsafe class GlyphCache : IDisposable
                 {
                     if (Pack(w, h, out var page, out int x, out int y))
                     {
-                        Blit(_pages[page], x, y, (byte*)info.Image.Data, w, h);
+                        Upload(_pages[page], x, y, (byte*)info.Image.Data, w, h);
                         glyph.Page = page;
                         glyph.X = (short)x; glyph.Y = (short)y;
                         glyph.Width = (short)w; glyph.Height = (short)h;
@@ -199,21 +198,31 @@ internal sealed unsafe class GlyphCache : IDisposable
     private static Page NewPage()
     {
         var page = new Page();
-        fixed (byte* p = page.Pixels)
+        // a clear page, uploaded from memory outside the managed heap that is freed at once
+        nuint size = PageSize * PageSize * 2;
+        byte* clear = (byte*)NativeMemory.AllocZeroed(size);
+        try
         {
-            var image = new RlImage { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new RlImage { Data = clear, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             page.Texture = Raylib.LoadTextureFromImage(image);
         }
+        finally { NativeMemory.Free(clear); }
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         return page;
     }
 
-    private static void Blit(Page page, int x, int y, byte* src, int w, int h)
+    /// <summary>
+    /// Writes one glyph's coverage into its place in the page's texture. Rows are sent an even number of pixels
+    /// wide (4-byte aligned whatever the unpack alignment); an odd glyph's extra column is its clear padding.
+    /// </summary>
+    private void Upload(Page page, int x, int y, byte* src, int w, int h)
     {
-        var dst = page.Pixels;
+        int stride = (w + 1) & ~1, n = stride * h * 2;
+        if (_glyphPixels.Length < n) _glyphPixels = new byte[Math.Max(n, _glyphPixels.Length * 2)];
+        var dst = _glyphPixels;
         for (int row = 0; row < h; row++)
         {
-            int d = ((y + row) * PageSize + x) * 2;
+            int d = row * stride * 2;
             byte* s = src + row * w;
             for (int col = 0; col < w; col++)
             {
@@ -221,19 +230,10 @@ internal sealed unsafe class GlyphCache : IDisposable
                 dst[d++] = coverage; // premultiplied white: grey equals alpha
                 dst[d++] = coverage;
             }
+            if (stride != w) { dst[d] = 0; dst[d + 1] = 0; }
         }
-        page.DirtyTop = Math.Min(page.DirtyTop, y);
-        page.DirtyBottom = Math.Max(page.DirtyBottom, y + h);
-    }
-
-    private static void Upload(Page page)
-    {
-        if (page.DirtyBottom < 0) return;
-        int top = page.DirtyTop, rows = page.DirtyBottom - top;
-        fixed (byte* p = page.Pixels)
-            Raylib.UpdateTextureRec(page.Texture, new RlRectangle(0, top, PageSize, rows), p + top * PageSize * 2);
-        page.DirtyTop = int.MaxValue;
-        page.DirtyBottom = -1;
+        fixed (byte* p = dst)
+            Raylib.UpdateTextureRec(page.Texture, new RlRectangle(x, y, stride, h), p);
     }
 
     private static byte[]? ReadPinned(string path)

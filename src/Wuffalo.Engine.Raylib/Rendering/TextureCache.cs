@@ -7,7 +7,8 @@ namespace Wuffalo.Engine.RaylibBackend;
 /// <summary>
 /// GPU copies of the engine's textures. A texture is uploaded when first drawn and again whenever its
 /// <see cref="Texture2D.Version"/> changes; pixels are premultiplied by alpha on the way (the renderer blends
-/// premultiplied, so filtered edges carry no dark fringe) and mipmapped for smooth downscaling. An upload is
+/// premultiplied, so filtered edges carry no dark fringe) and mipmapped for smooth downscaling; an image read
+/// from a file is decoded straight into the upload's memory outside the managed heap. An upload is
 /// freed when its texture is destroyed, or when the texture was dropped without being destroyed. An image read
 /// from a file keeps no pixels of its own once uploaded, and its upload is freed when it has not been drawn for
 /// <see cref="IdleFrames"/> frames; drawn again, it is read from its file and uploaded anew.
@@ -26,6 +27,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<Texture2D> _released = new();
     private int _framesToSweep = SweepInterval;
     private long _frame;
+    private byte* _scratch;
+    private int _scratchBytes;
     private const int SweepInterval = 600;
     /// <summary>Frames without a draw after which the upload of an image that can be read again is freed.</summary>
     public const int IdleFrames = 1800;
@@ -47,33 +50,35 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var up = texture.BackendHandle as Upload;
         int w = texture.width, h = texture.height;
-        var rgba = texture.RawRgba;
-        if (rgba.Length < w * h * 4) return 0;
-        // The premultiplied copy lives outside the managed heap only for the upload.
-        byte* p = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)(w * h * 4));
-        try
+        // The premultiplied copy lives outside the managed heap only for the frame's uploads; an image read from
+        // a file is decoded straight into it, so its pixels never enter the managed heap.
+        byte* p = Scratch(w * h * 4);
+        var premultiplied = new Span<byte>(p, w * h * 4);
+        if (texture.TryReadPixelsInto(premultiplied)) Premultiply(premultiplied, premultiplied, w * h);
+        else
         {
-            Premultiply(rgba, new Span<byte>(p, w * h * 4), w * h);
-            if (up != null && up.Texture.Width == w && up.Texture.Height == h)
-            {
-                Raylib.UpdateTexture(up.Texture, p);
-                up.LastDrawn = _frame;
-            }
+            var rgba = texture.RawRgba;
+            if (rgba.Length < w * h * 4) return 0;
+            Premultiply(rgba, premultiplied, w * h);
+        }
+        if (up != null && up.Texture.Width == w && up.Texture.Height == h)
+        {
+            Raylib.UpdateTexture(up.Texture, p);
+            up.LastDrawn = _frame;
+        }
+        else
+        {
+            if (up != null) Raylib.UnloadTexture(up.Texture);
             else
             {
-                if (up != null) Raylib.UnloadTexture(up.Texture);
-                else
-                {
-                    up = new Upload(texture);
-                    _uploads.Add(up);
-                    texture.BackendHandle = up;
-                }
-                up.LastDrawn = _frame;
-                var image = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                up.Texture = Raylib.LoadTextureFromImage(image);
+                up = new Upload(texture);
+                _uploads.Add(up);
+                texture.BackendHandle = up;
             }
+            up.LastDrawn = _frame;
+            var image = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            up.Texture = Raylib.LoadTextureFromImage(image);
         }
-        finally { System.Runtime.InteropServices.NativeMemory.Free(p); }
         // The GL copy is the one drawn: an image read from a file drops its pixels until they are needed again.
         texture.ReleasePixels();
         texture.BackendVersion = texture.Version; // a failed upload is not retried until the pixels change
@@ -86,6 +91,23 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(up.Texture, up.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(up.Texture, TextureWrap.Clamp);
         return up.Texture.Id;
+    }
+
+    /// <summary>The frame's upload buffer of at least <paramref name="bytes"/> bytes, freed when the frame ends.</summary>
+    private byte* Scratch(int bytes)
+    {
+        if (_scratchBytes >= bytes) return _scratch;
+        System.Runtime.InteropServices.NativeMemory.Free(_scratch);
+        _scratch = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        _scratchBytes = bytes;
+        return _scratch;
+    }
+
+    private void FreeScratch()
+    {
+        System.Runtime.InteropServices.NativeMemory.Free(_scratch);
+        _scratch = null;
+        _scratchBytes = 0;
     }
 
     internal static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst, int pixels)
@@ -116,6 +138,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Frees released uploads, and now and then those whose texture was collected without being destroyed.</summary>
     public void Collect()
     {
+        FreeScratch();
         lock (_released)
         {
             foreach (var t in _released)
@@ -146,6 +169,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        FreeScratch();
         foreach (var up in _uploads)
         {
             Raylib.UnloadTexture(up.Texture);

@@ -14,7 +14,8 @@ internal static class AnimationSystem
 
     public static void Add(Animator a) => s_animators.Add(a);
     public static void Remove(Animator a) => s_animators.Remove(a);
-    public static void Add(Animation a) => s_players.Add(a);
+    /// <summary>Adds a player (if absent) and marks it for the next walks; a player starts playing only through this.</summary>
+    public static void Add(Animation a) => s_players.AddMarked(a);
     public static void Remove(Animation a) => s_players.Remove(a);
 
     public static void Tick()
@@ -23,14 +24,17 @@ internal static class AnimationSystem
         {
             if (a.isActiveAndEnabled) a.Tick();
         });
-        // Most players have ended their clip and wait to be played again: they are passed over on their own flag.
+        // Most players have ended their clip and wait to be played again, or wait switched off: a walk unmarks
+        // the ones it finds so and passes over unmarked places without reading the player. Playing and
+        // enabling (OnEnable) both add the player again, which marks it anew.
         int n = s_players.BeginWalk();
         try
         {
-            for (int i = 0; i < n; i++)
+            for (int i = s_players.NextMarked(0, n); i < n; i = s_players.NextMarked(i + 1, n))
             {
                 var p = s_players.At(i);
-                if (p is null || !p.isPlaying || !p.isActiveAndEnabled) continue;
+                if (p is null) continue;
+                if (!p.isPlaying || !p.isActiveAndEnabled) { s_players.Unmark(i); continue; }
                 try { p.Tick(); }
                 catch (Exception e) { Debug.LogException(e); }
             }

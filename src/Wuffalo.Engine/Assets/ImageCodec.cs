@@ -10,6 +10,9 @@ public static class ImageCodec
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
         => PngDecoder.TryDecode(data, out width, out height, out rgba);
 
+    /// <summary>Decodes PNG bytes into a buffer of exactly width x height x 4 bytes; false when they are not a readable PNG of that size.</summary>
+    public static bool TryDecodeInto(byte[] data, Span<byte> rgba) => PngDecoder.TryDecodeInto(data, rgba);
+
     /// <summary>The size of a sound PNG file (whole chunks, good checksums) without inflating its pixels; false for a broken or cut file.</summary>
     public static bool TryReadSize(byte[] data, out int width, out int height) => PngDecoder.TryReadSize(data, out width, out height);
 

@@ -11,6 +11,11 @@ public sealed class Texture2D : EngineObject
     private Func<byte[]?>? _decode;
     /// <summary>How to read the pixels again from their file while they still match it; null once changed in code.</summary>
     private Func<byte[]?>? _reread;
+    /// <summary>The same reading, written into memory the caller owns; null when the image cannot be read that way.</summary>
+    private PixelReader? _rereadInto;
+
+    /// <summary>Writes an image's pixels (width x height x 4 bytes, top row first) into a buffer; false when they cannot be read.</summary>
+    internal delegate bool PixelReader(Span<byte> rgba);
 
     public Texture2D(int width, int height) : this(width, height, allocate: true) { }
 
@@ -32,9 +37,9 @@ public sealed class Texture2D : EngineObject
     public static Action<Texture2D>? BackendRelease { get; set; }
 
     /// <summary>A texture of a known size whose pixels come from <paramref name="decode"/> when first used; pixels it cannot give are transparent.</summary>
-    internal static Texture2D Deferred(int width, int height, Func<byte[]?> decode)
+    internal static Texture2D Deferred(int width, int height, Func<byte[]?> decode, PixelReader? decodeInto = null)
     {
-        var t = new Texture2D(width, height, allocate: false) { _decode = decode, _reread = decode };
+        var t = new Texture2D(width, height, allocate: false) { _decode = decode, _reread = decode, _rereadInto = decodeInto };
         return t;
     }
 
@@ -75,6 +80,7 @@ public sealed class Texture2D : EngineObject
     public void Apply()
     {
         _reread = null;
+        _rereadInto = null;
         Version++;
     }
 
@@ -91,6 +97,26 @@ public sealed class Texture2D : EngineObject
         if (_reread == null) return false;
         if (_decode == null) _decode = _reread;
         _rgba = null;
+        return true;
+    }
+
+    /// <summary>
+    /// For an upload: writes the pixels of an image that still matches its file and holds none in memory straight
+    /// into <paramref name="rgba"/> (width x height x 4 bytes), so that they never enter the managed heap; pixels
+    /// it cannot read are left transparent, with the same log line as a read into memory. False, and nothing
+    /// written, when the pixels are in memory or cannot be read that way: use <see cref="RawRgba"/> then.
+    /// </summary>
+    internal bool TryReadPixelsInto(Span<byte> rgba)
+    {
+        if (_rgba != null || _reread == null || _rereadInto == null || rgba.Length != width * height * 4) return false;
+        bool ok = false;
+        try { ok = _rereadInto(rgba); }
+        catch (Exception e) { Debug.LogError($"Texture '{Source}': {e.Message}"); }
+        if (!ok)
+        {
+            Debug.LogError($"Texture '{Source}': its pixels could not be read; it stays transparent");
+            rgba.Clear();
+        }
         return true;
     }
 

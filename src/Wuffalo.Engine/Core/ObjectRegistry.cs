@@ -33,10 +33,16 @@ internal sealed class ObjectRegistry
     public void AddRoot(GameObject go)
     {
         if (go.IsTemplate || go.IsDestroyedInternal) return;
-        if (!_roots.Contains(go)) _roots.Add(go);
+        // A live object equals only itself: found by reference, without reading every root.
+        if (Transform.IndexOfReference(_roots, go) < 0) _roots.Add(go);
     }
 
-    public void RemoveRoot(GameObject go) => _roots.Remove(go);
+    public void RemoveRoot(GameObject go)
+    {
+        if (go.IsDestroyedInternal) { _roots.Remove(go); return; }
+        int i = Transform.IndexOfReference(_roots, go);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
 
     public int RootIndex(GameObject go) => _roots.IndexOf(go);
 

@@ -160,7 +160,7 @@ public class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
         var oldParent = _parent;
-        if (oldParent != null) oldParent.Children.Remove(this);
+        if (oldParent != null) oldParent.RemoveChild(this);
         else Runtime.Objects.RemoveRoot(gameObject);
         _parent = newParent;
         if (newParent != null) newParent.Children.Add(this);
@@ -178,6 +178,26 @@ public class Transform : Component
         Runtime.Objects.OnParentChanged(gameObject);
     }
 
+    /// <summary>
+    /// <c>Children.Remove(child)</c> without an equality call per sibling: a live child equals only itself, so
+    /// it is found by reference (the effect pools keep hundreds of children under one parent).
+    /// </summary>
+    private void RemoveChild(Transform child)
+    {
+        if (child.IsDestroyedInternal) { Children.Remove(child); return; }
+        int i = IndexOfReference(Children, child);
+        if (i >= 0) Children.RemoveAt(i);
+    }
+
+    /// <summary>The index of the very object in the list, or -1; reads no element.</summary>
+    internal static int IndexOfReference<T>(List<T> list, T item) where T : class
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
+            if (ReferenceEquals(span[i], item)) return i;
+        return -1;
+    }
+
     private static float SafeDiv(float a, float b) => b == 0 ? a : a / b;
 
     private protected virtual void OnParentChanged() { }
@@ -188,7 +208,7 @@ public class Transform : Component
     {
         if (_parent == null) { Runtime.Objects.SetRootIndex(gameObject, index); return; }
         var list = _parent.Children;
-        list.Remove(this);
+        _parent.RemoveChild(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Version++;
     }

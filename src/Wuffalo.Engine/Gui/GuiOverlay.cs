@@ -147,8 +147,9 @@ internal sealed class GuiOverlay : IDrawProducer
         }
         var scroll = Input.mouseScrollDelta;
         if (scroll != Vector2.Zero) Send(EventType.ScrollWheel, 0, new Vector2(scroll.X, -scroll.Y), KeyCode.None, '\0');
-        foreach (var k in s_keys)
-            if (k != KeyCode.None && Input.GetKeyDown(k)) Send(EventType.KeyDown, 0, Vector2.Zero, k, '\0');
+        if (Input.AnyKeyDown)
+            foreach (var k in s_keys)
+                if (k != KeyCode.None && Input.GetKeyDown(k)) Send(EventType.KeyDown, 0, Vector2.Zero, k, '\0');
         var typed = Input.inputString;
         for (int i = 0; i < typed.Length; i++) Send(EventType.KeyDown, 0, Vector2.Zero, KeyCode.None, typed[i]);
     }

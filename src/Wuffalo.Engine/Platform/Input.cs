@@ -43,6 +43,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => s_keysDown.Contains(key);
     public static bool GetKeyUp(KeyCode key) => s_keysUp.Contains(key);
 
+    /// <summary>Whether any key went down this frame (and was not used up).</summary>
+    internal static bool AnyKeyDown => s_keysDown.Count > 0;
+
     /// <summary>A press or release of a button and where the pointer was (screen pixels, origin bottom-left).</summary>
     public readonly record struct ButtonEvent(int Button, bool Pressed, Vector2 Position);
 

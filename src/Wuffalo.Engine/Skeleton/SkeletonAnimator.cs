@@ -143,6 +143,8 @@ public sealed class SkeletonAnimator : MonoBehaviour
 
     /// <summary>The entry a reusing play may take next: ended, with no handlers; null when there is none.</summary>
     [NonSerialized] private TrackEntry? _spare;
+    /// <summary>The sprite target found last: while it lives it stays the object's first one (components are only appended).</summary>
+    [NonSerialized] private ISpriteTarget? _target;
 
     /// <summary>Whether a notice still to be delivered names the entry.</summary>
     private bool Pending(TrackEntry e)
@@ -390,7 +392,9 @@ public sealed class SkeletonAnimator : MonoBehaviour
         var data = skeletonData;
         if (data == null || gameObject == null) return;
         ShowBone();
-        var target = gameObject.GetComponent<ISpriteTarget>();
+        var target = _target;
+        if (target is not Component c || c.IsDestroyedInternal || !ReferenceEquals(c.gameObject, gameObject))
+            _target = target = gameObject.GetComponent<ISpriteTarget>();
         if (target == null) return;
         for (int i = _tracks.Count - 1; i >= 0; i--)
         {

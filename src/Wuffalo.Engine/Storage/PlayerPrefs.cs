@@ -23,6 +23,8 @@ public static class PlayerPrefs
     private static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
     private static string? s_path;
     private static bool s_dirty;
+    /// <summary>The keys in the file's order, kept between saves until a key is added or removed.</summary>
+    private static string[]? s_sortedKeys;
     private static float s_lastSave;
 
     /// <summary>Seconds of unscaled time between automatic saves of changed values; 0 turns auto-save off.</summary>
@@ -43,6 +45,7 @@ public static class PlayerPrefs
         lock (s_lock)
         {
             s_entries.Clear();
+            s_sortedKeys = null;
             s_path = path;
             s_dirty = false;
             s_lastSave = 0f;
@@ -56,6 +59,7 @@ public static class PlayerPrefs
         lock (s_lock)
         {
             s_entries.Clear();
+            s_sortedKeys = null;
             s_path = null;
             s_dirty = false;
         }
@@ -82,7 +86,7 @@ public static class PlayerPrefs
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (TryReadEntry(p.Value, out var entry, out var why)) s_entries[p.Name] = entry;
+                if (TryReadEntry(p.Value, out var entry, out var why)) { s_entries[p.Name] = entry; s_sortedKeys = null; }
                 else
                 {
                     skipped++;
@@ -93,6 +97,7 @@ public static class PlayerPrefs
         catch (Exception e)
         {
             s_entries.Clear();
+            s_sortedKeys = null;
             var aside = AsidePath("corrupt");
             try { File.Move(s_path, aside, true); } catch (Exception moveError) { Debug.LogError("PlayerPrefs: cannot move corrupt file: " + moveError.Message); }
             Debug.LogError($"PlayerPrefs: corrupt preference file moved to {aside} ({e.Message}); starting empty");
@@ -195,8 +200,10 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         lock (s_lock)
         {
-            if (s_entries.TryGetValue(key, out var old) && old == e) return;
+            bool had = s_entries.TryGetValue(key, out var old);
+            if (had && old == e) return;
             s_entries[key] = e;
+            if (!had) s_sortedKeys = null;
             s_dirty = true;
         }
     }
@@ -208,7 +215,7 @@ public static class PlayerPrefs
 
     public static void DeleteKey(string key)
     {
-        lock (s_lock) if (s_entries.Remove(key)) s_dirty = true;
+        lock (s_lock) if (s_entries.Remove(key)) { s_dirty = true; s_sortedKeys = null; }
     }
 
     public static void DeleteAll()
@@ -217,6 +224,7 @@ public static class PlayerPrefs
         {
             if (s_entries.Count == 0) return;
             s_entries.Clear();
+            s_sortedKeys = null;
             s_dirty = true;
         }
     }
@@ -252,8 +260,14 @@ public static class PlayerPrefs
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            foreach (var (key, e) in s_entries.OrderBy(k => k.Key, StringComparer.Ordinal))
+            if (s_sortedKeys == null)
             {
+                s_sortedKeys = s_entries.Keys.ToArray();
+                Array.Sort(s_sortedKeys, StringComparer.Ordinal);
+            }
+            foreach (var key in s_sortedKeys)
+            {
+                var e = s_entries[key];
                 w.WritePropertyName(key);
                 w.WriteStartObject();
                 switch (e.Kind)

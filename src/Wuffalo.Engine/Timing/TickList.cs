@@ -4,11 +4,13 @@ namespace Wuffalo.Engine;
 /// An ordered set of things ticked once per frame that may be added or removed while it is being walked.
 /// Adding appends (an item added again after its removal goes to the end); removing leaves a hole, in constant
 /// time, that the next compaction closes; additions made during a walk wait for the next walk. Walking
-/// allocates nothing.
+/// allocates nothing. Each place also carries a mark, so a walk can pass over unmarked items without touching
+/// them (<see cref="AddMarked"/>, <see cref="NextMarked"/>).
 /// </summary>
 internal sealed class TickList<T> where T : class
 {
     private readonly List<T?> _items = new();
+    private readonly List<bool> _marks = new();
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _walking;
     private int _holes;
@@ -17,13 +19,33 @@ internal sealed class TickList<T> where T : class
 
     public void Add(T item)
     {
-        if (_index.TryAdd(item, _items.Count)) _items.Add(item);
+        if (_index.TryAdd(item, _items.Count)) { _items.Add(item); _marks.Add(false); }
     }
+
+    /// <summary>Adds the item if absent and marks its place.</summary>
+    public void AddMarked(T item)
+    {
+        if (_index.TryGetValue(item, out int i)) { _marks[i] = true; return; }
+        _index.Add(item, _items.Count);
+        _items.Add(item);
+        _marks.Add(true);
+    }
+
+    /// <summary>The first marked place from <paramref name="i"/> on, or <paramref name="end"/> when none is before it.</summary>
+    public int NextMarked(int i, int end)
+    {
+        while (i < end && !_marks[i]) i++;
+        return i;
+    }
+
+    /// <summary>Clears the mark of a place of the walk.</summary>
+    public void Unmark(int i) => _marks[i] = false;
 
     public void Remove(T item)
     {
         if (!_index.Remove(item, out int i)) return;
         _items[i] = null;
+        _marks[i] = false;
         _holes++;
     }
 
@@ -34,12 +56,13 @@ internal sealed class TickList<T> where T : class
         _index.Clear();
         if (_walking > 0)
         {
-            for (int i = 0; i < _items.Count; i++) _items[i] = null;
+            for (int i = 0; i < _items.Count; i++) { _items[i] = null; _marks[i] = false; }
             _holes = _items.Count;
         }
         else
         {
             _items.Clear();
+            _marks.Clear();
             _holes = 0;
         }
     }
@@ -97,11 +120,13 @@ internal sealed class TickList<T> where T : class
             if (w != r)
             {
                 _items[w] = item;
+                _marks[w] = _marks[r];
                 _index[item] = w;
             }
             w++;
         }
         _items.RemoveRange(w, _items.Count - w);
+        _marks.RemoveRange(w, _marks.Count - w);
         _holes = 0;
     }
 }

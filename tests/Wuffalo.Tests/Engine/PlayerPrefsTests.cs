@@ -45,6 +45,38 @@ public class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void Each_save_writes_every_key_in_order_after_keys_come_and_go()
+    {
+        string[] Written() => System.Text.Json.JsonDocument.Parse(File.ReadAllText(PrefsFile)).RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            PlayerPrefs.SetInt("b", 1);
+            PlayerPrefs.SetInt("a", 1);
+            PlayerPrefs.SetInt("B", 1);
+            PlayerPrefs.Save();
+            Assert.Equal(new[] { "B", "a", "b" }, Written());
+            PlayerPrefs.SetInt("a", 2); // a value changes, the keys stay
+            PlayerPrefs.Save();
+            Assert.Equal(new[] { "B", "a", "b" }, Written());
+            PlayerPrefs.DeleteKey("a");
+            PlayerPrefs.SetString("c", "x"); // as many keys as before, another set
+            PlayerPrefs.Save();
+            Assert.Equal(new[] { "B", "b", "c" }, Written());
+            PlayerPrefs.DeleteAll();
+            PlayerPrefs.SetFloat("z", 1f);
+            PlayerPrefs.Save();
+            Assert.Equal(new[] { "z" }, Written());
+        }
+        using (new HeadlessHost(dataDirectory: _dir))
+        {
+            PlayerPrefs.SetInt("y", 3); // keys read from the file and a new one
+            PlayerPrefs.Save();
+            Assert.Equal(new[] { "y", "z" }, Written());
+            Assert.Equal(1f, PlayerPrefs.GetFloat("z"));
+        }
+    }
+
+    [Fact]
     public void Crash_between_temporary_write_and_rename_keeps_the_previous_file()
     {
         using (new HeadlessHost(dataDirectory: _dir))

@@ -75,6 +75,37 @@ public class TransformTests : Support.EngineTest
         Assert.Same(a, p.Find("a"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void A_child_leaves_or_moves_among_many_siblings_and_the_others_keep_their_order(int which)
+    {
+        var p = new GameObject("p").transform;
+        var other = new GameObject("q").transform;
+        var kids = Enumerable.Range(0, 8).Select(i => new GameObject("k" + i).transform).ToList();
+        foreach (var k in kids) k.SetParent(p);
+        var moved = kids[which];
+
+        moved.SetSiblingIndex(5);
+        var expected = kids.Where(k => k != moved).ToList();
+        expected.Insert(5, moved);
+        Assert.Equal(expected, p.GetChildren());
+
+        moved.SetParent(other);
+        expected.Remove(moved);
+        Assert.Equal(expected, p.GetChildren());
+        Assert.Same(moved, other.GetChild(0));
+
+        // Out to the roots and back: listed once among the roots while there, then at the end of the children.
+        moved.SetParent(null);
+        Assert.Equal(1, EngineObject.FindObjectsOfType<Transform>().Count(t => t == moved));
+        Assert.Equal(0, other.childCount);
+        moved.SetParent(p);
+        expected.Add(moved);
+        Assert.Equal(expected, p.GetChildren());
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }

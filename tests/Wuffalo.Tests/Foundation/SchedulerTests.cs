@@ -229,6 +229,48 @@ public class SchedulerTests : EngineTest
         Assert.Equal(2, ends);
     }
 
+    private sealed class Named
+    {
+        private readonly List<string> _log;
+        private readonly string _name;
+        public Named(List<string> log, string name) { _log = log; _name = name; }
+        public void Tick() => _log.Add(_name);
+    }
+
+    [Fact]
+    public void Per_frame_tasks_changed_during_a_pass_run_as_the_registry_stands_when_their_turn_comes()
+    {
+        var log = new List<string>();
+        var b = new Named(log, "b");
+        var c = new Named(log, "c");
+        var d = new Named(log, "d");
+        var e = new Named(log, "e");
+        bool first = true;
+        DelayFunction.Static_RunFunctionLoopUpdate(() =>
+        {
+            log.Add("a");
+            if (!first) return;
+            first = false;
+            DelayFunction.Static_RemoveRunFunctionLoopUpdate(b.Tick); // later in this pass: not called
+            DelayFunction.Static_RunFunctionLoopUpdate(c.Tick, _owner, 1); // replaced: one more call, then gone
+            DelayFunction.Static_RunFunctionLoopUpdate(e.Tick, _owner); // new: from the next pass on
+        }, _owner);
+        DelayFunction.Static_RunFunctionLoopUpdate(b.Tick, _owner);
+        DelayFunction.Static_RunFunctionLoopUpdate(c.Tick, _owner);
+        DelayFunction.Static_RunFunctionLoopUpdate(d.Tick, _owner);
+
+        var frames = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Frames(1);
+            frames.Add(string.Join(",", log));
+            log.Clear();
+        }
+
+        Assert.Equal(new[] { "a,c,d", "a,d,e", "a,d,e" }, frames);
+        Assert.False(DelayFunction.Static_IsRunFunctionLoopUpdate(c.Tick));
+    }
+
     [Fact]
     public void A_task_removed_earlier_in_the_same_pass_is_not_called()
     {

@@ -45,6 +45,31 @@ public class ConfigStoreTests : EngineTest
         Assert.Equal(errors, ReadErrors);
     }
 
+    [Fact]
+    public void An_integer_read_again_follows_every_change_of_its_value_however_it_is_made()
+    {
+        Layers(null, "{\"UserGroupId\":2}", null, "{\"UserGroupId\":1}");
+        Assert.Equal(2, _config.UserGroupId);
+        Assert.Equal(2, _config.UserGroupId);
+        _config.remote!["UserGroupId"] = 5; // straight into a layer
+        Assert.Equal(5, _config.UserGroupId);
+        _config.remote!["UserGroupId"] = "6";
+        Assert.Equal(6, _config.UserGroupId);
+        _config.remote!.Remove("UserGroupId");
+        Assert.Equal(1, _config.UserGroupId);
+        _config.remote = Layer("{\"UserGroupId\":8}"); // a layer swapped without the setters
+        Assert.Equal(8, _config.UserGroupId);
+        _config.ManuallySetConf("UserGroupId", 3);
+        Assert.Equal(3, _config.UserGroupId);
+        _config.manually!["UserGroupId"] = "x";
+        Assert.Equal(0, _config.UserGroupId);
+        Assert.Equal(0, _config.UserGroupId);
+        Assert.Equal(1, ReadErrors);
+        _config.manually!["UserGroupId"] = 4;
+        Assert.Equal(4, _config.UserGroupId);
+        Assert.Equal(1, ReadErrors);
+    }
+
     [Theory]
     // texts: a layer holding JSON null is passed over; another kind is an error
     [InlineData("{\"Name\":null}", "{\"Name\":\"remote\"}", null, "{\"Name\":\"local\"}", "remote", 0)]

@@ -36,10 +36,59 @@ internal sealed class PngImporter : AssetImporter
             return null;
         }
         // The pixels are inflated when first drawn or read.
-        var texture = Texture2D.Deferred(w, h, () => ImageCodec.TryDecode(bytes, out _, out _, out var rgba) ? rgba : null);
+        var source = new PngSource(bytes, file.Store as FolderAssetStore, file.Entry);
+        var texture = Texture2D.Deferred(w, h, source.Decode, source.DecodeInto);
         texture.name = file.Name;
         texture.Source = file.Description;
         return texture;
+    }
+
+    /// <summary>
+    /// A PNG file's bytes for its texture's decodes. A file on disk keeps them only until the first decode and is
+    /// read anew for each later one; a file of another store (a bundle) keeps them.
+    /// </summary>
+    private sealed class PngSource
+    {
+        private byte[]? _bytes;
+        private readonly FolderAssetStore? _folder;
+        private readonly string _entry;
+
+        public PngSource(byte[] bytes, FolderAssetStore? folder, string entry)
+        {
+            _bytes = bytes;
+            _folder = folder;
+            _entry = entry;
+        }
+
+        public byte[]? Decode()
+        {
+            var bytes = Take();
+            return bytes != null && ImageCodec.TryDecode(bytes, out _, out _, out var rgba) ? rgba : null;
+        }
+
+        public bool DecodeInto(Span<byte> rgba)
+        {
+            var bytes = Take();
+            return bytes != null && ImageCodec.TryDecodeInto(bytes, rgba);
+        }
+
+        private byte[]? Take()
+        {
+            var bytes = _bytes;
+            if (_folder == null) return bytes;
+            _bytes = null;
+            return bytes ?? ReadAgain(_folder, _entry);
+        }
+
+        private static byte[]? ReadAgain(FolderAssetStore folder, string entry)
+        {
+            try
+            {
+                var path = folder.LocalPath(entry);
+                return path != null ? File.ReadAllBytes(path) : null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        }
     }
 
     /// <summary>Borders that overlap across the image are reduced so that the middle never turns inside out.</summary>

@@ -64,9 +64,9 @@ internal static class PngDecoder
         try
         {
             if (!TryReadChunks(data, out var header, out var idat)) return false;
-            if (!TryInflate(idat, header, out var raw)) return false;
+            if (RawSize(header) > int.MaxValue - 64) return false;
             var pixels = new byte[header.Width * header.Height * 4];
-            if (!Unpack(raw, header, pixels)) return false;
+            if (!Unpack(idat, header, pixels)) return false;
             width = header.Width;
             height = header.Height;
             rgba = pixels;
@@ -79,11 +79,70 @@ internal static class PngDecoder
         }
     }
 
+    /// <summary>
+    /// Decodes PNG bytes into <paramref name="rgba"/>, which must hold exactly width x height x 4 bytes (memory
+    /// the caller owns, outside the managed heap if it likes); false when they are not a readable PNG of that size.
+    /// </summary>
+    public static bool TryDecodeInto(byte[]? data, Span<byte> rgba)
+    {
+        if (data == null) return false;
+        try
+        {
+            if (!TryReadChunks(data, out var header, out var idat)) return false;
+            if (RawSize(header) > int.MaxValue - 64 || rgba.Length != header.Width * header.Height * 4) return false;
+            return Unpack(idat, header, rgba);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException
+                                      or ArgumentException or OverflowException or OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The image data chunks' bodies read in place from the file's bytes, one after the other.</summary>
+    private sealed class ChunkData : Stream
+    {
+        private readonly byte[] _data;
+        private readonly List<(int Offset, int Length)> _parts = new();
+        private int _part, _at;
+
+        public ChunkData(byte[] data) => _data = data;
+
+        public void Add(int offset, int length) => _parts.Add((offset, length));
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            int n = 0;
+            while (n < buffer.Length && _part < _parts.Count)
+            {
+                var (start, length) = _parts[_part];
+                int take = Math.Min(buffer.Length - n, length - _at);
+                _data.AsSpan(start + _at, take).CopyTo(buffer[n..]);
+                n += take;
+                _at += take;
+                if (_at == length) { _part++; _at = 0; }
+            }
+            return n;
+        }
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     /// <summary>Walks the chunks: header, palette, transparency and the image data; checks every CRC.</summary>
-    private static bool TryReadChunks(byte[] data, out Header header, out MemoryStream idat)
+    private static bool TryReadChunks(byte[] data, out Header header, out ChunkData idat)
     {
         header = new Header();
-        idat = new MemoryStream();
+        idat = new ChunkData(data);
         if (data.Length < Signature.Length || !data.AsSpan(0, 8).SequenceEqual(Signature)) return false;
         int pos = 8;
         bool sawHeader = false, sawEnd = false, sawData = false, dataEnded = false;
@@ -122,7 +181,7 @@ internal static class PngDecoder
                 case "IDAT":
                     if (dataEnded) return false; // image data must be one run of chunks
                     sawData = true;
-                    idat.Write(body);
+                    idat.Add(pos - 4 - (int)length, (int)length);
                     break;
                 case "IEND":
                     sawEnd = true;
@@ -135,7 +194,6 @@ internal static class PngDecoder
         }
         if (!sawHeader || !sawData || !sawEnd) return false;
         if (header.ColorType == 3 && header.Palette == null) return false;
-        idat.Position = 0;
         return true;
     }
 
@@ -200,53 +258,38 @@ internal static class PngDecoder
         return (Math.Max(0, pw), Math.Max(0, ph));
     }
 
-    private static bool TryInflate(MemoryStream idat, Header h, out byte[] raw)
+    /// <summary>Inflates the scanlines a row at a time, undoes the filters pass by pass and converts every pixel to RGBA.</summary>
+    private static bool Unpack(ChunkData idat, Header h, Span<byte> rgba)
     {
-        raw = Array.Empty<byte>();
-        long size = RawSize(h);
-        if (size > int.MaxValue - 64) return false;
-        raw = new byte[size];
         using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        int read = 0;
-        while (read < raw.Length)
-        {
-            int n = z.Read(raw, read, raw.Length - read);
-            if (n == 0) return false; // the data stops before the image is complete
-            read += n;
-        }
-        return true;
-    }
-
-    /// <summary>Undoes the filters pass by pass and converts every pixel to RGBA.</summary>
-    private static bool Unpack(byte[] raw, Header h, byte[] rgba)
-    {
-        int offset = 0;
         if (h.Interlace == 0)
-            return UnpackPass(raw, ref offset, h, h.Width, h.Height, rgba, 0, 0, 1, 1);
+            return UnpackPass(z, h, h.Width, h.Height, rgba, 0, 0, 1, 1);
         for (int p = 0; p < 7; p++)
         {
             var (pw, ph) = PassSize(h, p);
             if (pw == 0 || ph == 0) continue;
-            if (!UnpackPass(raw, ref offset, h, pw, ph, rgba, s_passX0[p], s_passY0[p], s_passDx[p], s_passDy[p])) return false;
+            if (!UnpackPass(z, h, pw, ph, rgba, s_passX0[p], s_passY0[p], s_passDx[p], s_passDy[p])) return false;
         }
         return true;
     }
 
-    private static bool UnpackPass(byte[] raw, ref int offset, Header h, int w, int hgt, byte[] rgba, int x0, int y0, int dx, int dy)
+    private static bool UnpackPass(Stream z, Header h, int w, int hgt, Span<byte> rgba, int x0, int y0, int dx, int dy)
     {
         int rowBytes = (int)h.RowBytes(w);
         int stride = h.FilterStride;
+        var line = new byte[rowBytes + 1];
         var prev = new byte[rowBytes];
         var cur = new byte[rowBytes];
         for (int row = 0; row < hgt; row++)
         {
-            byte filter = raw[offset];
-            Array.Copy(raw, offset + 1, cur, 0, rowBytes);
-            offset += rowBytes + 1;
+            if (z.ReadAtLeast(line, line.Length, throwOnEndOfStream: false) < line.Length)
+                return false; // the data stops before the image is complete
+            byte filter = line[0];
+            Array.Copy(line, 1, cur, 0, rowBytes);
             if (!Unfilter(filter, cur, prev, stride)) return false;
             int y = y0 + row * dy;
             if (dx == 1 && h.BitDepth == 8 && h.ColorType == 6)
-                Buffer.BlockCopy(cur, 0, rgba, y * h.Width * 4, rowBytes); // already RGBA
+                cur.AsSpan(0, rowBytes).CopyTo(rgba.Slice(y * h.Width * 4)); // already RGBA
             else
                 for (int col = 0; col < w; col++)
                     WritePixel(cur, col, h, rgba, ((y * h.Width) + x0 + col * dx) * 4);
@@ -318,7 +361,7 @@ internal static class PngDecoder
         _ => (byte)(v * 255 / ((1 << depth) - 1)),
     };
 
-    private static void WritePixel(byte[] row, int x, Header h, byte[] rgba, int o)
+    private static void WritePixel(byte[] row, int x, Header h, Span<byte> rgba, int o)
     {
         int d = h.BitDepth;
         switch (h.ColorType)

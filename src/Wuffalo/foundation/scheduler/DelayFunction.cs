@@ -373,9 +373,10 @@ public class DelayFunction : MonoBehaviour
     private void TickPerFrame()
     {
         Snapshot(m_LoopFunUpdate, _voidKeys);
+        int at = 0; // where the next key stands while nothing moved the entries
         foreach (var key in _voidKeys)
         {
-            if (!m_LoopFunUpdate.TryGetValue(key, out var task)) continue;
+            if (!Find(m_LoopFunUpdate, key, ref at, out var task)) continue;
             if (task.m_obj == null) continue; // kept until removed
             if (task.m_cycle == 0f)
             {
@@ -487,6 +488,33 @@ public class DelayFunction : MonoBehaviour
     {
         keys.Clear();
         foreach (var kv in registry) keys.Add(kv.Key);
+    }
+
+    /// <summary>
+    /// The task of a key taken by <see cref="Snapshot"/>: read at <paramref name="at"/> when the same key still stands
+    /// there (keys are unique, so it is that key's entry), else looked up; <paramref name="at"/> moves past it.
+    /// </summary>
+    private static bool Find<T>(OrderedDictionary<VoidDelegate, T> registry, VoidDelegate key, ref int at, out T task)
+    {
+        if (at < registry.Count)
+        {
+            var kv = registry.GetAt(at);
+            if (ReferenceEquals(kv.Key, key))
+            {
+                at++;
+                task = kv.Value;
+                return true;
+            }
+        }
+        int i = registry.IndexOf(key);
+        if (i < 0)
+        {
+            task = default!;
+            return false;
+        }
+        at = i + 1;
+        task = registry.GetAt(i).Value;
+        return true;
     }
 
     /// <summary>Calls a task's callback; when it throws, logs it and drops the key's task from <paramref name="registry"/>.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>The board model's accessors and coordinate conversions. None of them fails outside the board.</summary>
 public partial class GameControll
 {
@@ -5,15 +7,17 @@ public partial class GameControll
     public static readonly Vector2Int NonePos = new(-1, -1);
 
     /// <summary>The cell on a layer at a square; none outside the board, on a layer without a map, or for a destroyed cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public gridControll? getMapGridData(Vector2Int pos, int layer)
     {
         if (isPosCrossBorder(pos) || (uint)layer >= (uint)_layers.Length) return null;
         var map = _layers[layer];
-        if (map == null) return null;
+        if (map is null) return null;
         var cell = map.At(pos.x, pos.y);
-        return cell != null ? cell : null;
+        return EngineObject.IsAlive(cell) ? cell : null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public gridControll? getMapGridData(Vector2Int pos, GRIDLAYER layer) => getMapGridData(pos, (int)layer);
 
     /// <summary>Stores a cell (or none) at a square; a stored cell's object is renamed after the square. The cell's own position is left alone.</summary>
@@ -30,12 +34,29 @@ public partial class GameControll
     public static void NameAfterSquare(GameObject go, Vector2Int pos)
     {
         var name = go.name;
-        if (name.Length > 17) name = name.Substring(0, 17);
-        go.name = name + "-(" + pos.x + ", " + pos.y + ")";
+        // Squares from the row above the board (-1) to the last row; others are named without the cache.
+        if (pos.x < 0 || pos.x >= 9 || pos.y < -1 || pos.y >= 9)
+        {
+            go.name = SquareName(name, pos);
+            return;
+        }
+        if (!s_squareNames.TryGetValue(name, out var names)) s_squareNames[name] = names = new string?[90];
+        int i = (pos.y + 1) * 9 + pos.x;
+        go.name = names[i] ??= SquareName(name, pos);
     }
 
+    private static string SquareName(string name, Vector2Int pos)
+    {
+        if (name.Length > 17) name = name.Substring(0, 17);
+        return name + "-(" + pos.x + ", " + pos.y + ")";
+    }
+
+    /// <summary>The names <see cref="NameAfterSquare"/> gave, by the name before and the square.</summary>
+    private static readonly Dictionary<string, string?[]> s_squareNames = new(StringComparer.Ordinal);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool isPosCrossBorder(Vector2Int pos) =>
-        pos.x < 0 || pos.y < 0 || pos.x >= gameConstData.gridSizeW || pos.y >= gameConstData.gridSizeH;
+        (uint)pos.x >= (uint)gameConstData.gridSizeW || (uint)pos.y >= (uint)gameConstData.gridSizeH;
 
     /// <summary>The neighbour a direction names; (-1, -1) for <see cref="GRIDDIRECTION.GRID_DEFAULE"/> or any other value.</summary>
     public static Vector2Int getArrountPos(Vector2Int pos, GRIDDIRECTION direction) => direction switch
@@ -59,18 +80,20 @@ public partial class GameControll
     }
 
     /// <summary>The background tile of a square; none outside the board.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public GridImage_Di? getGridFrame(Vector2Int pos)
     {
         if (isPosCrossBorder(pos)) return null;
         var tile = _tiles[pos.y * 9 + pos.x];
-        return tile != null ? tile : null;
+        return EngineObject.IsAlive(tile) ? tile : null;
     }
 
     /// <summary><see cref="mapdi"/> by square index, for the turn's many tile lookups.</summary>
     [NonSerialized] private readonly GridImage_Di?[] _tiles = new GridImage_Di?[81];
 
     /// <summary>Whether the square has a background tile (is part of the playfield).</summary>
-    public bool hasTile(Vector2Int pos) => getGridFrame(pos) != null;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool hasTile(Vector2Int pos) => getGridFrame(pos) is not null;
 
     public void createCheckerboard(Vector2Int pos) => gridDiIsNotNullList.Add(pos);
 
@@ -147,7 +170,9 @@ public partial class GameControll
     }
 
     /// <summary>The centre cell of a square, or none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public gridControll? Center(Vector2Int pos) => getMapGridData(pos, (int)GRIDLAYER.GRID_CENTER);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public gridControll? Center(int x, int y) => getMapGridData(new Vector2Int(x, y), (int)GRIDLAYER.GRID_CENTER);
 }

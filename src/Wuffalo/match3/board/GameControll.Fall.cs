@@ -11,7 +11,8 @@ public partial class GameControll
     private readonly List<Vector2Int> _landed = new();
     private readonly List<Vector2Int> _passPath = new();
 
-    private int LayerCount => mapGridData.Count;
+    /// <summary>The board's layers (as many as <see cref="mapGridData"/> holds).</summary>
+    private int LayerCount => _layers.Length;
 
     // ---- one step ----
 
@@ -159,12 +160,19 @@ public partial class GameControll
     /// <summary>False when any layer from the top down to <paramref name="layer"/> holds an element that keeps the square's piece in place.</summary>
     public bool isCanDrop(Vector2Int pos, GRIDLAYER layer)
     {
-        for (int l = LayerCount - 1; l >= (int)layer; l--)
+        // Outside the board no layer holds a cell.
+        if (isPosCrossBorder(pos)) return true;
+        var layers = _layers;
+        int lowest = Math.Max((int)layer, 0);
+        for (int l = layers.Length - 1; l >= lowest; l--)
         {
-            var c = getMapGridData(pos, l);
-            if (c == null) continue;
-            if (!c.Row.middleDrop) return false;
-            if (c.Row.isFollow && !c.isNormal()) return false;
+            var map = layers[l];
+            if (map is null) continue;
+            var c = map.At(pos.x, pos.y);
+            if (!EngineObject.IsAlive(c)) continue;
+            var row = c!.Row;
+            if (!row.middleDrop) return false;
+            if (row.isFollow && !c.isNormal()) return false;
         }
         return true;
     }
@@ -188,8 +196,10 @@ public partial class GameControll
     /// <summary>Can a piece enter the square?</summary>
     public bool checkIsCanSupplement(Vector2Int pos, bool checkPortal)
     {
-        if (!hasTile(pos)) return false;
         var piece = Center(pos);
+        // A piece that lets none pass fills the square whatever its tile; asked first, the tile is read less often.
+        if (piece != null && !piece.Row.isCanPass) return false;
+        if (!hasTile(pos)) return false;
         if (checkPortal && piece == null)
         {
             var gate = getMapGridData(pos, GRIDLAYER.GRID_ALTOP);

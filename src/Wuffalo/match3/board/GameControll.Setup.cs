@@ -108,10 +108,12 @@ public partial class GameControll
         _terrainBuiltFor = -1;
         resetGriLayerChild();
         int layers = Math.Max(1, gridLayerControl.Count);
-        _layers = new BoardLayer?[layers];
+        if (_layers.Length != layers) _layers = new BoardLayer?[layers];
         for (int layer = 0; layer < layers; layer++)
         {
-            var map = new BoardLayer();
+            // The layers of the level before are emptied and used again.
+            var map = _layers[layer] ?? new BoardLayer();
+            map.Clear();
             for (int x = 0; x < 9; x++)
             for (int y = 0; y < 9; y++) map[new Vector2Int(x, y)] = null;
             mapGridData[layer] = map;

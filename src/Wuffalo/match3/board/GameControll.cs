@@ -16,6 +16,7 @@ public partial class GameControll : MonoBehaviour
         m_instance = null;
         LevelFinished = null;
         movingCount = ClearningCount = boomCount = collectTarget = 0;
+        s_squareNames.Clear();
     };
 
     // ---- scene wiring (set by the game scene's template) ----

@@ -92,6 +92,11 @@ public sealed class BoardBot
     {
         var ui = varnok.kit.UIMgr.ins;
         if (!ui.IsHavaOpendUI()) return false;
+        // Most frames show only the privacy consent: nothing to close, and no copy of the panels is made.
+        bool any = false;
+        foreach (var panel in ui._panelDict.Values)
+            if (panel != null && panel.IsShowing && panel.PanelName != varnok.kit.PanelDefined.YSPanel) { any = true; break; }
+        if (!any) return false;
         bool up = false;
         foreach (var panel in ui._panelDict.Values.ToArray())
         {

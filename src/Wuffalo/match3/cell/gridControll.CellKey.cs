@@ -5,6 +5,22 @@
 /// </summary>
 public partial class gridControll
 {
+    static gridControll() => Runtime.Resetting += () =>
+    {
+        s_strMoreParts.Clear();
+        Array.Clear(s_candySkins);
+    };
+
+    /// <summary>The ";" parts of a row's <c>strMore</c>, one list for every cell of the row (cells only read it).</summary>
+    private static readonly Dictionary<string, List<string>> s_strMoreParts = new(StringComparer.Ordinal);
+
+    private static List<string> StrMoreParts(string strMore)
+    {
+        if (!s_strMoreParts.TryGetValue(strMore, out var parts))
+            s_strMoreParts[strMore] = parts = strMore.Split(';').ToList();
+        return parts;
+    }
+
     /// <summary>Stores the square and parses the key.</summary>
     public void initByKey(string key, int x, int y, GRIDLAYER layer, SKILL_TYPE createType)
     {
@@ -57,7 +73,7 @@ public partial class gridControll
         if (elimateGridInfo == null) return;
         var board = Board;
         board?.updateBoardCount(elimateGridInfo.m_Id, 1);
-        strMoreList = (elimateGridInfo.strMore ?? "").Split(';').ToList();
+        strMoreList = StrMoreParts(elimateGridInfo.strMore ?? "");
 
         if (hasParameter)
         {

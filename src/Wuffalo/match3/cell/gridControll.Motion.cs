@@ -40,8 +40,11 @@ public partial class gridControll
     private void StartPathMove()
     {
         MyAnimation.Play(gameObject, "element_fall", 1f, null);
-        doMoveNew(EndMove);
+        doMoveNew(_endMove ??= EndMove);
     }
+
+    /// <summary>The end of a move as one delegate per cell.</summary>
+    [NonSerialized] private Action? _endMove;
 
     private void EndMove()
     {

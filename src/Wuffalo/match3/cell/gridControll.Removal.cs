@@ -35,6 +35,15 @@ public partial class gridControll
     }
 
     /// <summary>The visual goes back to the pool and the burst "gridElimate" plays in the piece's colour.</summary>
+    private static readonly string[] s_candySkins = new string[64];
+
+    /// <summary>"candy" and the element id; the usual ids' names are made once.</summary>
+    private static string CandySkin(int id)
+    {
+        if ((uint)id >= (uint)s_candySkins.Length) return "candy" + id;
+        return s_candySkins[id] ??= "candy" + id;
+    }
+
     private void PlayClearEffect(Action end)
     {
         ReturnVisual();
@@ -49,7 +58,7 @@ public partial class gridControll
         }
         fx.transform.localPosition = Vector3.Zero;
         fx.transform.localScale = Vector3.One;
-        spine.onlySetSkin("candy" + ElementId);
+        spine.onlySetSkin(CandySkin(ElementId));
         spine.playAniNoDestory("xiaochu", () =>
         {
             end();

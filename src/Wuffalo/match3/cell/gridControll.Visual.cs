@@ -22,7 +22,7 @@ public partial class gridControll
             gridLayer = (GRIDLAYER)(elimateGridInfo.layerIndex - 1);
             ReturnVisual();
             goal_objName = objName;
-            mofan = EffectManager.getPoolObj(objName, transform);
+            mofan = EffectManager.TakeToPlace(objName, transform);
             if (mofan != null)
             {
                 mofan.transform.KillTweens();

@@ -79,6 +79,30 @@ public class EffectManager : MyBehaviour
     }
 
     /// <summary>
+    /// <see cref="getPoolObj"/> for a caller that sets the object's local position, rotation and scale itself at
+    /// once: a pooled object is moved under <paramref name="parent"/> without keeping its world placement (which
+    /// the caller overwrites, and nothing reads while it is switched on).
+    /// </summary>
+    public static GameObject? TakeToPlace(string name, Transform? parnet)
+    {
+        var parent = parnet != null ? parnet : EffectRoot;
+        var m = Live;
+        GameObject? obj = null;
+        if (m != null && m.mGameObjPool.TryGetValue(name, out var list) && list.TryTake(out var head))
+        {
+            if (head != null)
+            {
+                obj = head;
+                obj.transform.SetParent(parent, false);
+            }
+        }
+        if (obj == null) obj = CommonFunction.InstanceTemplate(name, parent, false, false);
+        if (obj == null) return null;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>
     /// Hands an object back to its pool: under the effect root, inactive, at the end of the queue. An object
     /// already waiting in the pool is not added again, so no two users are ever handed the same object.
     /// </summary>

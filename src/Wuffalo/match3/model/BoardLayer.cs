@@ -16,6 +16,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
     private static int Index(Vector2Int p) => p.y * 9 + p.x;
 
     /// <summary>The cell at a square inside the board (none when empty); no check of the bounds.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public gridControll? At(int x, int y) => _cells[y * 9 + x];
 
     public gridControll? this[Vector2Int key]

@@ -38,6 +38,27 @@ public class PngCodecTests
     }
 
     [Theory]
+    [InlineData("rgba8.png")]
+    [InlineData("rgba8-interlaced.png")]
+    [InlineData("rgb16.png")]
+    [InlineData("grey1.png")]
+    [InlineData("greyalpha8.png")]
+    [InlineData("palette2-trns.png")]
+    [InlineData("palette8-interlaced.png")]
+    public void Decoding_into_a_callers_buffer_gives_the_same_pixels_and_needs_its_exact_size(string png)
+    {
+        var data = File.ReadAllBytes(FixturePath(png));
+        Assert.True(ImageCodec.TryDecode(data, out int w, out int h, out var expected));
+        var into = new byte[w * h * 4];
+        Assert.True(ImageCodec.TryDecodeInto(data, into));
+        Assert.Equal(expected, into);
+
+        Assert.False(ImageCodec.TryDecodeInto(data, new byte[w * h * 4 - 4]));
+        Assert.False(ImageCodec.TryDecodeInto(data, new byte[w * h * 4 + 4]));
+        Assert.False(ImageCodec.TryDecodeInto(data[..(data.Length / 2)], new byte[w * h * 4]));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -105,6 +126,37 @@ public class PngCodecTests
         Assert.Throws<ArgumentException>(() => ImageCodec.EncodePng(2, 2, new byte[15]));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Image_data_split_over_several_chunks_decodes_as_one(int pieces)
+    {
+        var rng = new Random(pieces);
+        const int w = 12, h = 9;
+        var rows = Enumerable.Range(0, h).Select(_ => Bytes(rng, w * 4)).ToArray();
+        var whole = PngFixture.Make(w, h, 6, 8, rows, y => y % 5);
+        int at = IndexOf(whole, "IDAT"u8);
+        int length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(at - 4));
+        var data = whole.AsSpan(at + 4, length).ToArray();
+
+        // the pieces in a row, an empty one among them
+        var split = new List<byte>(whole[..(at - 4)]);
+        int step = (data.Length + pieces - 1) / pieces;
+        for (int i = 0; i < data.Length; i += step)
+        {
+            split.AddRange(PngFixture.Chunk("IDAT", data[i..Math.Min(data.Length, i + step)]));
+            if (i == 0) split.AddRange(PngFixture.Chunk("IDAT", []));
+        }
+        split.AddRange(PngFixture.Chunk("IEND", []));
+
+        Assert.True(ImageCodec.TryDecode(split.ToArray(), out _, out _, out var rgba));
+        Assert.Equal(rows.SelectMany(r => r).ToArray(), rgba);
+        var into = new byte[w * h * 4];
+        Assert.True(ImageCodec.TryDecodeInto(split.ToArray(), into));
+        Assert.Equal(rgba, into);
+    }
+
     [Fact]
     public void Every_cut_of_a_file_is_refused_without_an_exception()
     {
@@ -159,6 +211,7 @@ public class PngCodecTests
     {
         Assert.False(ImageCodec.TryDecode(data, out _, out _, out var px), what);
         Assert.Empty(px);
+        Assert.False(ImageCodec.TryDecodeInto(data, new byte[4]), what);
     }
 
     [Fact]

@@ -51,6 +51,48 @@ public class ResourcesTests : AssetFolderTest
     }
 
     [Fact]
+    public void An_image_read_from_its_file_decodes_into_a_callers_buffer_and_keeps_nothing_of_its_file()
+    {
+        Write("art/coin.png", Png(8, 4, r: 10));
+        var tex = Res.Load<Texture2D>("art/coin")!;
+        var buffer = new byte[8 * 4 * 4];
+        Assert.True(tex.TryReadPixelsInto(buffer));
+        Assert.Equal(Png8x4Pixels(10), buffer);
+        Assert.False(tex.IsDecoded);
+
+        // once decoded, the file is read anew each time: its bytes were not kept
+        Write("art/coin.png", Png(8, 4, r: 20));
+        Assert.True(tex.TryReadPixelsInto(buffer));
+        Assert.Equal(Png8x4Pixels(20), buffer);
+        Assert.False(tex.TryReadPixelsInto(new byte[8]));
+        Assert.Empty(Errors);
+
+        // a file gone or broken leaves the pixels transparent, with a log line
+        File.WriteAllBytes(Path.Combine(AssetsDir, "art/coin.png"), [1, 2, 3]);
+        Assert.True(tex.TryReadPixelsInto(buffer));
+        Assert.All(buffer, b => Assert.Equal(0, b));
+        Assert.Contains(Errors, e => e.Contains("art/coin.png") && e.Contains("stays transparent"));
+        Write("art/coin.png", Png(8, 4, r: 30));
+        Assert.Equal(Png8x4Pixels(30), tex.RawRgba);
+
+        // pixels in memory, or changed in code, are read from memory instead
+        Assert.False(tex.TryReadPixelsInto(buffer));
+        Assert.True(tex.ReleasePixels());
+        Assert.True(tex.TryReadPixelsInto(buffer));
+        tex.SetPixel(0, 0, Color.red);
+        tex.Apply();
+        Assert.False(tex.ReleasePixels());
+        Assert.False(tex.TryReadPixelsInto(buffer));
+        Assert.False(new Texture2D(2, 2).TryReadPixelsInto(new byte[16]));
+    }
+
+    private static byte[] Png8x4Pixels(byte r)
+    {
+        Assert.True(ImageCodec.TryDecode(Png(8, 4, r: r), out _, out _, out var px));
+        return px;
+    }
+
+    [Fact]
     public void A_missing_asset_is_null_without_an_error_and_a_path_out_of_the_folder_names_nothing()
     {
         Write("secret.txt", "no");

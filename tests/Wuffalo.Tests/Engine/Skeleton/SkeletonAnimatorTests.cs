@@ -169,6 +169,27 @@ public class SkeletonAnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Frames_go_to_the_first_living_sprite_target_as_targets_come_and_go()
+    {
+        var (sk, view) = Make();
+        var second = sk.gameObject.AddComponent<View>(); // after the first: the first keeps the frames
+        sk.SetAnimation(0, "daiji", true);
+        Host.Frames(2);
+        Assert.Same(S("cat/default_0"), view.sprite);
+        Assert.Null(second.sprite);
+
+        EngineObject.DestroyImmediate(view); // the next one takes over
+        Host.Frames(30);
+        Assert.Same(S("cat/body"), second.sprite);
+
+        EngineObject.DestroyImmediate(second); // none: nothing shows, and a new one is found
+        Host.Frames(2);
+        var third = sk.gameObject.AddComponent<View>();
+        Host.Frames(30);
+        Assert.Same(S("cat/default_0"), third.sprite);
+    }
+
+    [Fact]
     public void Initialize_starts_over_with_the_starting_animation_and_no_notices()
     {
         var (sk, _) = Make();

@@ -27,6 +27,9 @@ public partial class ConfigData
     /// <summary>Parsed lists, tables and records by key.</summary>
     private readonly Dictionary<string, object> _memoryCacheMap = new(StringComparer.Ordinal);
 
+    /// <summary>The last integer read per key with the node it came from; JSON values never change, so the same node gives the same integer.</summary>
+    private readonly Dictionary<string, (JsonNode Node, int Value)> _ints = new(StringComparer.Ordinal);
+
     /// <summary>Keys whose value failed to convert, reported once until a layer changes.</summary>
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -131,6 +134,17 @@ public partial class ConfigData
 
     private T? Convert<T>(string key, JsonNode? node)
     {
+        if (typeof(T) == typeof(int) && node is JsonValue)
+        {
+            if (_ints.TryGetValue(key, out var last) && ReferenceEquals(last.Node, node)) return (T)(object)last.Value;
+            if (ConfigValue.TryInt(node, out int i, out var intError))
+            {
+                _ints[key] = (node, i);
+                return (T)(object)i;
+            }
+            if (_reported.Add(key)) CommFun.OnError(ERROR_CODE.READ_CFG_ERR, key + "|" + intError);
+            return default;
+        }
         if (ConfigValue.TryConvert<T>(node, out var value, out var error)) return value;
         if (_reported.Add(key)) CommFun.OnError(ERROR_CODE.READ_CFG_ERR, key + "|" + error);
         return default;

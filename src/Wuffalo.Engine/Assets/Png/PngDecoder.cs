@@ -49,12 +49,16 @@ internal static class PngDecoder
             height = header.Height;
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException
-                                      or ArgumentException or OverflowException or OutOfMemoryException)
+        catch (Exception e) when (IsBrokenData(e))
         {
             return false;
         }
     }
+
+    /// <summary>What reading a broken or truncated file throws; each answers "not a readable PNG".</summary>
+    private static bool IsBrokenData(Exception e) =>
+        e is InvalidDataException or IOException or IndexOutOfRangeException
+            or ArgumentException or OverflowException or OutOfMemoryException;
 
     public static bool TryDecode(byte[]? data, out int width, out int height, out byte[] rgba)
     {
@@ -72,8 +76,7 @@ internal static class PngDecoder
             rgba = pixels;
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException
-                                      or ArgumentException or OverflowException or OutOfMemoryException)
+        catch (Exception e) when (IsBrokenData(e))
         {
             return false;
         }
@@ -92,8 +95,7 @@ internal static class PngDecoder
             if (RawSize(header) > int.MaxValue - 64 || rgba.Length != header.Width * header.Height * 4) return false;
             return Unpack(idat, header, rgba);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or IndexOutOfRangeException
-                                      or ArgumentException or OverflowException or OutOfMemoryException)
+        catch (Exception e) when (IsBrokenData(e))
         {
             return false;
         }

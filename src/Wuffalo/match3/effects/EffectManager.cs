@@ -59,42 +59,24 @@ public class EffectManager : MyBehaviour
     }
 
     /// <summary>The oldest pooled object of the name, else a new copy; parented, active.</summary>
-    public static GameObject? getPoolObj(string name, Transform? parnet = null)
-    {
-        var parent = parnet != null ? parnet : EffectRoot;
-        var m = Live;
-        GameObject? obj = null;
-        if (m != null && m.mGameObjPool.TryGetValue(name, out var list) && list.TryTake(out var head))
-        {
-            if (head != null)
-            {
-                obj = head;
-                obj.transform.SetParent(parent, true);
-            }
-        }
-        if (obj == null) obj = CommonFunction.InstanceTemplate(name, parent, false, false);
-        if (obj == null) return null;
-        obj.SetActive(true);
-        return obj;
-    }
+    public static GameObject? getPoolObj(string name, Transform? parnet = null) => Take(name, parnet, true);
 
     /// <summary>
     /// <see cref="getPoolObj"/> for a caller that sets the object's local position, rotation and scale itself at
     /// once: a pooled object is moved under <paramref name="parent"/> without keeping its world placement (which
     /// the caller overwrites, and nothing reads while it is switched on).
     /// </summary>
-    public static GameObject? TakeToPlace(string name, Transform? parnet)
+    public static GameObject? TakeToPlace(string name, Transform? parnet) => Take(name, parnet, false);
+
+    private static GameObject? Take(string name, Transform? parnet, bool keepWorldPlacement)
     {
         var parent = parnet != null ? parnet : EffectRoot;
         var m = Live;
         GameObject? obj = null;
-        if (m != null && m.mGameObjPool.TryGetValue(name, out var list) && list.TryTake(out var head))
+        if (m != null && m.mGameObjPool.TryGetValue(name, out var list) && list.TryTake(out var head) && head != null)
         {
-            if (head != null)
-            {
-                obj = head;
-                obj.transform.SetParent(parent, false);
-            }
+            obj = head;
+            obj.transform.SetParent(parent, keepWorldPlacement);
         }
         if (obj == null) obj = CommonFunction.InstanceTemplate(name, parent, false, false);
         if (obj == null) return null;

@@ -134,18 +134,13 @@ public partial class ConfigData
 
     private T? Convert<T>(string key, JsonNode? node)
     {
-        if (typeof(T) == typeof(int) && node is JsonValue)
+        bool isInt = typeof(T) == typeof(int) && node is JsonValue;
+        if (isInt && _ints.TryGetValue(key, out var last) && ReferenceEquals(last.Node, node)) return (T)(object)last.Value;
+        if (ConfigValue.TryConvert<T>(node, out var value, out var error))
         {
-            if (_ints.TryGetValue(key, out var last) && ReferenceEquals(last.Node, node)) return (T)(object)last.Value;
-            if (ConfigValue.TryInt(node, out int i, out var intError))
-            {
-                _ints[key] = (node, i);
-                return (T)(object)i;
-            }
-            if (_reported.Add(key)) CommFun.OnError(ERROR_CODE.READ_CFG_ERR, key + "|" + intError);
-            return default;
+            if (isInt) _ints[key] = (node!, (int)(object)value!);
+            return value;
         }
-        if (ConfigValue.TryConvert<T>(node, out var value, out var error)) return value;
         if (_reported.Add(key)) CommFun.OnError(ERROR_CODE.READ_CFG_ERR, key + "|" + error);
         return default;
     }

@@ -51,30 +51,82 @@ internal sealed class DrawListRenderer : IDisposable
 
     private void DrawQuad(in DrawCommand c, in Letterbox box)
     {
-        uint id;
-        if (c.Texture is null) id = Rlgl.GetTextureIdDefault();
-        else
-        {
-            if (c.Texture.IsDestroyedInternal) return;
-            id = _textures.Resolve(c.Texture);
-            if (id == 0) return;
-        }
+        if (c.Texture is not null && c.Texture.IsDestroyedInternal) return;
         var (r, g, b, a) = Premultiplied(c.Color);
         if (a == 0) return;
-        if (c.CornerUv && c.Texture is not null)
+        Vector2 bl = box.DesignToWindow(c.P0), tl = box.DesignToWindow(c.P1), tr = box.DesignToWindow(c.P2), br = box.DesignToWindow(c.P3);
+        // a quad that colours no pixel (shrunk to nothing, or outside the clip) does not upload its texture
+        if (!MayCoverAPixel(bl, tl, tr, br, _clips[_clipDepth])) return;
+        if (c.Texture is null)
+        {
+            EmitQuad(Rlgl.GetTextureIdDefault(), r, g, b, a, bl, tl, tr, br, 0, 0, 1, 1);
+            return;
+        }
+        if (c.CornerUv)
         {
             // each corner has its own texture coordinate (wedges of radial fills)
-            EmitQuad(id, r, g, b, a,
-                box.DesignToWindow(c.P0), box.DesignToWindow(c.P1), box.DesignToWindow(c.P2), box.DesignToWindow(c.P3),
-                Flip(c.T0), Flip(c.T1), Flip(c.T2), Flip(c.T3));
+            Vector2 tBl = Flip(c.T0), tTl = Flip(c.T1), tTr = Flip(c.T2), tBr = Flip(c.T3);
+            uint corners = _textures.Resolve(c.Texture, TexelsPerPixel(bl, tl, tr, br, tBl, tTl, tTr, tBr, c.Texture.width, c.Texture.height));
+            if (corners != 0) EmitQuad(corners, r, g, b, a, bl, tl, tr, br, tBl, tTl, tTr, tBr);
             return;
         }
         // v is up in the draw list and down in the uploaded image
         float u0 = c.Uv.X, v0 = 1f - c.Uv.Y, u1 = c.Uv.Z, v1 = 1f - c.Uv.W;
-        if (c.Texture is null) { u0 = v0 = 0; u1 = v1 = 1; }
-        EmitQuad(id, r, g, b, a,
-            box.DesignToWindow(c.P0), box.DesignToWindow(c.P1), box.DesignToWindow(c.P2), box.DesignToWindow(c.P3),
-            u0, v0, u1, v1);
+        uint id = _textures.Resolve(c.Texture, TexelsPerPixel(bl, tl, tr, br,
+            new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0), c.Texture.width, c.Texture.height));
+        if (id != 0) EmitQuad(id, r, g, b, a, bl, tl, tr, br, u0, v0, u1, v1);
+    }
+
+    /// <summary>
+    /// A lower bound of the texels one pixel of the quad spans along either window axis, over the two triangles
+    /// the quad is drawn as, (bl, br, tr) and (bl, tr, tl): the sampler's mipmap level comes from at least the
+    /// largest of these spans. 0 when a triangle has no area.
+    /// </summary>
+    internal static float TexelsPerPixel(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br,
+        Vector2 tBl, Vector2 tTl, Vector2 tTr, Vector2 tBr, int width, int height)
+    {
+        var size = new Vector2(width, height);
+        return MathF.Min(TriangleSpan(bl, br, tr, tBl * size, tBr * size, tTr * size),
+            TriangleSpan(bl, tr, tl, tBl * size, tTr * size, tTl * size));
+    }
+
+    /// <summary>The largest texel step per pixel of the affine map that takes the triangle's corners to its texels.</summary>
+    private static float TriangleSpan(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 q0, Vector2 q1, Vector2 q2)
+    {
+        Vector2 e1 = p1 - p0, e2 = p2 - p0, f1 = q1 - q0, f2 = q2 - q0;
+        float det = e1.X * e2.Y - e1.Y * e2.X;
+        if (!(MathF.Abs(det) > 1e-6f)) return 0f;
+        float dsdx = (f1.X * e2.Y - f2.X * e1.Y) / det, dsdy = (f2.X * e1.X - f1.X * e2.X) / det;
+        float dtdx = (f1.Y * e2.Y - f2.Y * e1.Y) / det, dtdy = (f2.Y * e1.X - f1.Y * e2.X) / det;
+        float span = MathF.Max(MathF.Max(MathF.Abs(dsdx), MathF.Abs(dsdy)), MathF.Max(MathF.Abs(dtdx), MathF.Abs(dtdy)));
+        return float.IsFinite(span) ? span : 0f;
+    }
+
+    /// <summary>Slack around a quad's bounds, in pixels, for the rasteriser's snapping of corners.</summary>
+    private const float CoverSlack = 1f / 64f;
+
+    /// <summary>
+    /// False only when the quad's bounds, a little widened, hold no pixel centre inside the clip rectangle: the
+    /// rasteriser makes fragments only at pixel centres inside both, so such a quad changes nothing.
+    /// </summary>
+    internal static bool MayCoverAPixel(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, (int X, int Y, int W, int H) clip)
+    {
+        float minX = MathF.Min(MathF.Min(bl.X, tl.X), MathF.Min(tr.X, br.X)) - CoverSlack;
+        float maxX = MathF.Max(MathF.Max(bl.X, tl.X), MathF.Max(tr.X, br.X)) + CoverSlack;
+        float minY = MathF.Min(MathF.Min(bl.Y, tl.Y), MathF.Min(tr.Y, br.Y)) - CoverSlack;
+        float maxY = MathF.Max(MathF.Max(bl.Y, tl.Y), MathF.Max(tr.Y, br.Y)) + CoverSlack;
+        if (float.IsNaN(minX + maxX + minY + maxY)) return true; // left to the rasteriser, as any other quad
+        return HasCentre(minX, maxX, clip.X, clip.W) && HasCentre(minY, maxY, clip.Y, clip.H);
+    }
+
+    /// <summary>Whether some pixel k of [start, start + count) has its centre k + 0.5 within [min, max].</summary>
+    private static bool HasCentre(float min, float max, int start, int count)
+    {
+        if (count <= 0) return false;
+        // pixels past the range are clamped first, so that huge coordinates stay in range as well
+        float lo = MathF.Ceiling(Math.Clamp(min, start - 1f, start + count + 1f) - 0.5f);
+        float hi = MathF.Floor(Math.Clamp(max, start - 1f, start + count + 1f) - 0.5f);
+        return Math.Max(lo, start) <= Math.Min(hi, start + count - 1);
     }
 
     /// <summary>One quad: corners bottom-left, top-left, top-right, bottom-right in window pixels; (u0, v0) at the bottom-left corner.</summary>

@@ -11,7 +11,10 @@ namespace Wuffalo.Engine.RaylibBackend;
 /// from a file is decoded straight into the upload's memory outside the managed heap. An upload is
 /// freed when its texture is destroyed, or when the texture was dropped without being destroyed. An image read
 /// from a file keeps no pixels of its own once uploaded, and its upload is freed when it has not been drawn for
-/// <see cref="IdleFrames"/> frames; drawn again, it is read from its file and uploaded anew.
+/// <see cref="IdleFrames"/> frames; drawn again, it is read from its file and uploaded anew. Such an image drawn only
+/// at half its size or less since the last sweep keeps its mipmaps from the second level down (read back from GL, so
+/// they are the very texels the full upload held): the filter never samples the first level there. Drawn larger, it
+/// is uploaded whole again before that draw.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -19,12 +22,18 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public RlTexture Texture;
         public long LastDrawn;
+        /// <summary>The upload holds the image from its second mipmap level down.</summary>
+        public bool Reduced;
+        /// <summary>Drawn since the last sweep where its first level may be sampled.</summary>
+        public bool FirstLevelDrawn;
         public readonly WeakReference<Texture2D> Owner;
         public Upload(Texture2D owner) => Owner = new WeakReference<Texture2D>(owner);
     }
 
     private readonly List<Upload> _uploads = new();
     private readonly List<Texture2D> _released = new();
+    /// <summary>GL copies replaced during the frame, freed once the frame's batch is drawn.</summary>
+    private readonly List<RlTexture> _retired = new();
     private int _framesToSweep = SweepInterval;
     private long _frame;
     private byte* _scratch;
@@ -32,18 +41,32 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int SweepInterval = 600;
     /// <summary>Frames without a draw after which the upload of an image that can be read again is freed.</summary>
     public const int IdleFrames = 1800;
+    /// <summary>
+    /// Texels per pixel from which a draw samples no first mipmap level: the filter reads levels from log2 of it
+    /// down, so from 2 on the second level and smaller; the margin covers the snapping of corners to subpixels.
+    /// </summary>
+    public const float SecondLevelFrom = 2.05f;
+    /// <summary>Images smaller than this on a side keep all their levels.</summary>
+    private const int ReduceFromSide = 32;
 
     public int Count => _uploads.Count;
 
-    /// <summary>The GL id to draw the texture with (uploading it first when needed); 0 when it cannot be drawn.</summary>
-    public uint Resolve(Texture2D texture)
+    /// <summary>
+    /// The GL id to draw the texture with (uploading it first when needed) at <paramref name="texelsPerPixel"/>, a
+    /// lower bound of the texels a pixel of the draw spans along either axis; 0 when it cannot be drawn.
+    /// </summary>
+    public uint Resolve(Texture2D texture, float texelsPerPixel)
     {
-        if (texture.BackendHandle is Upload up && texture.BackendVersion == texture.Version)
+        bool firstLevel = !(texelsPerPixel >= SecondLevelFrom);
+        if (texture.BackendHandle is Upload up && texture.BackendVersion == texture.Version && !(up.Reduced && firstLevel))
         {
             up.LastDrawn = _frame;
+            up.FirstLevelDrawn |= firstLevel;
             return up.Texture.Id;
         }
-        return UploadNow(texture);
+        uint id = UploadNow(texture);
+        if (texture.BackendHandle is Upload made) made.FirstLevelDrawn |= firstLevel;
+        return id;
     }
 
     private uint UploadNow(Texture2D texture)
@@ -61,14 +84,15 @@ internal sealed unsafe class TextureCache : IDisposable
             if (rgba.Length < w * h * 4) return 0;
             Premultiply(rgba, premultiplied, w * h);
         }
-        if (up != null && up.Texture.Width == w && up.Texture.Height == h)
+        if (up != null && !up.Reduced && up.Texture.Width == w && up.Texture.Height == h)
         {
             Raylib.UpdateTexture(up.Texture, p);
             up.LastDrawn = _frame;
         }
         else
         {
-            if (up != null) Raylib.UnloadTexture(up.Texture);
+            // the old copy may be in the frame's batch still
+            if (up != null) _retired.Add(up.Texture);
             else
             {
                 up = new Upload(texture);
@@ -76,6 +100,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 texture.BackendHandle = up;
             }
             up.LastDrawn = _frame;
+            up.Reduced = false;
             var image = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             up.Texture = Raylib.LoadTextureFromImage(image);
         }
@@ -139,6 +164,8 @@ internal sealed unsafe class TextureCache : IDisposable
     public void Collect()
     {
         FreeScratch();
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
         lock (_released)
         {
             foreach (var t in _released)
@@ -158,7 +185,12 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             var up = _uploads[i];
             bool alive = up.Owner.TryGetTarget(out var owner);
-            if (alive && (_frame - up.LastDrawn < IdleFrames || !owner!.CanReadPixelsAgain)) continue;
+            if (alive && (_frame - up.LastDrawn < IdleFrames || !owner!.CanReadPixelsAgain))
+            {
+                if (!up.FirstLevelDrawn && !up.Reduced && owner!.CanReadPixelsAgain) Reduce(up);
+                up.FirstLevelDrawn = false;
+                continue;
+            }
             Raylib.UnloadTexture(up.Texture);
             _uploads.RemoveAt(i);
             if (owner == null) continue;
@@ -167,9 +199,66 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Replaces a mipmapped upload of even sides by its levels from the second down, read back as GL made them; the
+    /// sampler then picks the same levels and weights for every draw that skips the first level.
+    /// </summary>
+    private void Reduce(Upload up)
+    {
+        var t = up.Texture;
+        int w = t.Width, h = t.Height, levels = t.Mipmaps;
+        if (levels < 2 || w < ReduceFromSide || h < ReduceFromSide || (w & 1) != 0 || (h & 1) != 0 || !Gl.Available) return;
+        long bytes = 0;
+        for (int k = 1; k < levels; k++) bytes += (long)Math.Max(1, w >> k) * Math.Max(1, h >> k) * 4;
+        byte* p = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            long offset = 0;
+            Gl.BindTexture(Gl.Texture2D, t.Id);
+            for (int k = 1; k < levels; k++)
+            {
+                Gl.GetTexImage(Gl.Texture2D, k, Gl.Rgba, Gl.UnsignedByte, p + offset);
+                offset += (long)Math.Max(1, w >> k) * Math.Max(1, h >> k) * 4;
+            }
+            Gl.BindTexture(Gl.Texture2D, 0);
+            var image = new RlImage { Data = p, Width = w / 2, Height = h / 2, Mipmaps = levels - 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var reduced = Raylib.LoadTextureFromImage(image);
+            if (reduced.Id == 0) return;
+            Raylib.SetTextureFilter(reduced, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(reduced, TextureWrap.Clamp);
+            Raylib.UnloadTexture(t);
+            up.Texture = reduced;
+            up.Reduced = true;
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(p); }
+    }
+
+    /// <summary>The few GL calls Raylib does not bind: reading a texture's levels back.</summary>
+    private static class Gl
+    {
+        public const int Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401;
+        private static readonly delegate* unmanaged[Cdecl]<int, uint, void> s_bind;
+        private static readonly delegate* unmanaged[Cdecl]<int, int, int, int, void*, void> s_getTexImage;
+
+        static Gl()
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var gl)) return;
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind)) return;
+            if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glGetTexImage", out var get)) return;
+            s_bind = (delegate* unmanaged[Cdecl]<int, uint, void>)bind;
+            s_getTexImage = (delegate* unmanaged[Cdecl]<int, int, int, int, void*, void>)get;
+        }
+
+        public static bool Available => s_bind != null && s_getTexImage != null;
+        public static void BindTexture(int target, uint id) => s_bind(target, id);
+        public static void GetTexImage(int target, int level, int format, int type, void* pixels) => s_getTexImage(target, level, format, type, pixels);
+    }
+
     public void Dispose()
     {
         FreeScratch();
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
         foreach (var up in _uploads)
         {
             Raylib.UnloadTexture(up.Texture);

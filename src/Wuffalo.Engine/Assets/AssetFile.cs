@@ -35,9 +35,37 @@ public sealed class AssetFile
     {
         if (_bytes != null) return _bytes;
         using var s = _store.OpenRead(Entry) ?? throw new FileNotFoundException("asset file is gone", Entry);
+        return _bytes = ReadToEnd(s);
+    }
+
+    /// <summary>A stream's bytes to its end; a stream that knows its length is read into one array of that size.</summary>
+    private static byte[] ReadToEnd(Stream s)
+    {
+        if (s.CanSeek)
+        {
+            long left = s.Length - s.Position;
+            if (left >= 0 && left <= Array.MaxLength)
+            {
+                var bytes = new byte[left];
+                int n = s.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+                // a file that changed size while read is read the long way
+                if (n == bytes.Length && s.ReadByte() < 0) return bytes;
+                s.Position = 0;
+            }
+        }
         using var ms = new MemoryStream();
         s.CopyTo(ms);
-        return _bytes = ms.ToArray();
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// The file's bytes, for reading only: the store's own array when it holds the file in memory (a bundle's
+    /// entry), so that a reader which keeps them adds no copy; else as <see cref="ReadAllBytes"/>.
+    /// </summary>
+    internal byte[] ReadSharedBytes()
+    {
+        if (_bytes == null && _store is BundleAssetStore bundle && bundle.TryGetBytes(Entry, out var shared)) return shared;
+        return ReadAllBytes();
     }
 
     /// <summary>Up to <paramref name="count"/> bytes from the start of the file.</summary>
@@ -59,10 +87,7 @@ public sealed class AssetFile
     public byte[]? ReadSibling(string entry)
     {
         using var s = _store.OpenRead(entry);
-        if (s == null) return null;
-        using var ms = new MemoryStream();
-        s.CopyTo(ms);
-        return ms.ToArray();
+        return s == null ? null : ReadToEnd(s);
     }
 
     /// <summary>Another asset of the same store.</summary>

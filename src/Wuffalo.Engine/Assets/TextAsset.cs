@@ -2,11 +2,15 @@ using System.Text;
 
 namespace Wuffalo.Engine;
 
-/// <summary>A packaged text or binary file.</summary>
+/// <summary>
+/// A packaged text or binary file. A file read as bytes keeps its text, once decoded, only while someone holds it
+/// (level files are parsed once and then only their bytes stay); it is decoded again when asked for later.
+/// </summary>
 public sealed class TextAsset : EngineObject
 {
     private readonly byte[] _bytes;
-    private string? _text;
+    private readonly string? _text;
+    private WeakReference<string>? _decoded;
 
     public TextAsset(string text)
     {
@@ -17,7 +21,18 @@ public sealed class TextAsset : EngineObject
     public TextAsset(byte[] bytes) => _bytes = bytes ?? Array.Empty<byte>();
 
     /// <summary>The content as UTF-8 text (a byte-order mark is dropped).</summary>
-    public string text => _text ??= DecodeUtf8(_bytes);
+    public string text
+    {
+        get
+        {
+            if (_text != null) return _text;
+            if (_decoded != null && _decoded.TryGetTarget(out var kept)) return kept;
+            var decoded = DecodeUtf8(_bytes);
+            if (_decoded == null) _decoded = new WeakReference<string>(decoded);
+            else _decoded.SetTarget(decoded);
+            return decoded;
+        }
+    }
 
     public byte[] bytes => _bytes;
 

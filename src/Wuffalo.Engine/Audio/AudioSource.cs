@@ -75,6 +75,8 @@ public sealed class AudioSource : MonoBehaviour
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;
+        // A resting source was not brought up to date: the listener has not changed since, so its volume is today's.
+        if (AudioSystem.IsResting(this)) _appliedVolume = Effective(1f);
         var dev = Device();
         int v = dev.Play(oneShot, Effective(volumeScale), false, pitch);
         if (v == 0) return;
@@ -154,9 +156,13 @@ public sealed class AudioSource : MonoBehaviour
             if (_voice != 0) _device.SetVolume(_voice, vol);
             foreach (var (v, scale) in _oneShots) _device.SetVolume(v, Effective(scale));
         }
-        if (_paused || _heldByListener) return;
-        for (int i = _oneShots.Count - 1; i >= 0; i--)
-            if (!_device.IsPlaying(_oneShots[i].Voice)) _oneShots.RemoveAt(i);
-        if (_voice != 0 && !loop && !_device.IsPlaying(_voice)) _voice = 0;
+        if (!_paused && !_heldByListener)
+        {
+            for (int i = _oneShots.Count - 1; i >= 0; i--)
+                if (!_device.IsPlaying(_oneShots[i].Voice)) _oneShots.RemoveAt(i);
+            if (_voice != 0 && !loop && !_device.IsPlaying(_voice)) _voice = 0;
+        }
+        // With no voice and the listener holding nothing, the next syncs would only follow this source's volume.
+        if (_voice == 0 && _oneShots.Count == 0 && !AudioListener.pause) AudioSystem.Rest(this);
     }
 }

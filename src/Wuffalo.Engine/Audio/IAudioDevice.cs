@@ -30,7 +30,7 @@ public static class AudioDevice
 
     public static IAudioDevice Current
     {
-        get => s_current ??= new HeadlessMixer();
+        get => s_current ??= new HeadlessMixer { HistoryLimit = Runtime.Options.HeadlessShortcuts ? 0 : HeadlessMixer.DefaultHistoryLimit };
         set => s_current = value;
     }
 }
@@ -68,7 +68,9 @@ public sealed class HeadlessMixer : IAudioDevice
     public List<Voice> History { get; } = new();
 
     /// <summary>Most plays kept in <see cref="History"/>; older ones are dropped so long runs stay small.</summary>
-    public int HistoryLimit { get; set; } = 4096;
+    public int HistoryLimit { get; set; } = DefaultHistoryLimit;
+
+    public const int DefaultHistoryLimit = 4096;
 
     public bool IsAudible => false;
 
@@ -77,6 +79,7 @@ public sealed class HeadlessMixer : IAudioDevice
         if (clip == null) return 0;
         var v = new Voice(++_next, clip, loop, Time.unscaledTime) { Volume = volume, Pitch = pitch };
         _voices[v.Id] = v;
+        if (HistoryLimit <= 0) return v.Id;
         History.Add(v);
         if (History.Count > HistoryLimit) History.RemoveRange(0, History.Count - HistoryLimit);
         return v.Id;

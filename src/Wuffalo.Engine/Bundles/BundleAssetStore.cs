@@ -16,6 +16,9 @@ internal sealed class BundleAssetStore : IAssetStore
     public Stream? OpenRead(string entry)
         => _bundle.TryGetEntry(entry, out var bytes) ? new MemoryStream(bytes, writable: false) : null;
 
+    /// <summary>An entry's bytes as the bundle holds them (not a copy: for reading only).</summary>
+    public bool TryGetBytes(string entry, out byte[] bytes) => _bundle.TryGetEntry(entry, out bytes);
+
     public string? LocalPath(string entry)
     {
         if (!_bundle.TryGetEntry(entry, out var bytes) || !BundleEntryNames.TryNormalize(entry, out var safe)) return null;

@@ -4,6 +4,8 @@ namespace Wuffalo.Engine;
 public abstract class Component : EngineObject
 {
     private GameObject _gameObject = null!;
+    /// <summary>This component when it is a <see cref="MonoBehaviour"/> (set by its constructor), so the lifecycle walks need no type test.</summary>
+    internal MonoBehaviour? AsMonoBehaviour;
 
     internal void AttachTo(GameObject go) => _gameObject = go;
 

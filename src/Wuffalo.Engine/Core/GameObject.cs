@@ -100,6 +100,8 @@ public sealed class GameObject : EngineObject
         return comp;
     }
 
+    // Inlined, the type test is made for the caller's type (a sealed type's test is one compare).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
         var list = ComponentList;

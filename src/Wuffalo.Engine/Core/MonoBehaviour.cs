@@ -18,8 +18,15 @@ public abstract class MonoBehaviour : Behaviour
     internal bool JoinPending;
     internal readonly List<Coroutine> Routines = new(0);
     internal LifecycleHooks Hooks;
+    /// <summary>The registry roster holding this behaviour, and its place there.</summary>
+    internal object? RosterOwner;
+    internal int RosterSlot;
 
-    protected MonoBehaviour() { Hooks = LifecycleHooks.For(GetType()); }
+    protected MonoBehaviour()
+    {
+        Hooks = LifecycleHooks.For(GetType());
+        AsMonoBehaviour = this;
+    }
 
     public virtual void Awake() { }
     public virtual void OnEnable() { }

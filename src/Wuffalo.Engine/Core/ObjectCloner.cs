@@ -20,9 +20,11 @@ internal static class ObjectCloner
             _ => throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}"),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = RentMap();
         var cloneRoot = CloneDetached(sourceRoot, map);
         cloneRoot.name = sourceRoot.name + "(Clone)";
+        var result = original is GameObject ? (T)(EngineObject)cloneRoot : (T)map[original];
+        ReturnMap(map);
 
         // Bring the copy into the scene, then activate it (Awake and OnEnable run here).
         SetTemplateFlag(cloneRoot, false);
@@ -48,12 +50,22 @@ internal static class ObjectCloner
             t.rotation = sourceRoot.transform.rotation;
         }
         Runtime.Objects.RefreshActive(cloneRoot);
+        return result;
+    }
 
-        return original switch
-        {
-            GameObject => (T)(EngineObject)cloneRoot,
-            _ => (T)map[original],
-        };
+    /// <summary>One emptied map kept between copies; a copy made while it is out (from a lifecycle call or another thread) gets its own.</summary>
+    [SurvivesReset("an empty map kept for reuse")]
+    private static Dictionary<EngineObject, EngineObject>? s_spareMap;
+
+    private static Dictionary<EngineObject, EngineObject> RentMap()
+        => Interlocked.Exchange(ref s_spareMap, null) ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+
+    private static void ReturnMap(Dictionary<EngineObject, EngineObject> map)
+    {
+        // A map grown by a large tree would cost its whole size to empty each time.
+        if (map.Count > 256) return;
+        map.Clear();
+        s_spareMap = map;
     }
 
     /// <summary>

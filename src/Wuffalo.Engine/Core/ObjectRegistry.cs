@@ -13,7 +13,7 @@ internal sealed class ObjectRegistry
     private readonly TickList<MonoBehaviour> _lateUpdate = new();
     private readonly TickList<MonoBehaviour> _fixedUpdate = new();
     private readonly TickList<MonoBehaviour> _onGui = new();
-    private readonly TickList<MonoBehaviour> _all = new();
+    private readonly Roster _all = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Obj, double At)> _delayedDestroy = new();
 
@@ -142,21 +142,21 @@ internal sealed class ObjectRegistry
         if (go.IsDestroyedInternal) return;
         bool now = parentActive && go.activeSelf;
         bool was = go.ActiveInHierarchyCached;
+        // Below an object whose state stays, every object's state stays too.
+        if (now == was) return;
         go.ActiveInHierarchyCached = now;
-        if (now != was)
+        var comps = go.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var comps = go.ComponentList;
-            for (int i = 0; i < comps.Count; i++)
+            var mb = comps[i].AsMonoBehaviour;
+            if (mb is null) continue;
+            if (now) Activate(mb);
+            else
             {
-                if (comps[i] is not MonoBehaviour mb) continue;
-                if (now) Activate(mb);
-                else
-                {
-                    Deactivate(mb);
-                    Runtime.Routines.StopAll(mb);
-                }
-                if (go.ActiveInHierarchyCached != now) return; // a callback flipped it again
+                Deactivate(mb);
+                Runtime.Routines.StopAll(mb);
             }
+            if (go.ActiveInHierarchyCached != now) return; // a callback flipped it again
         }
         var children = go.transform.Children;
         for (int i = 0; i < children.Count; i++) Propagate(children[i].gameObject, now);
@@ -299,11 +299,15 @@ internal sealed class ObjectRegistry
     {
         if (go.IsDestroyedInternal) return;
         bool wasActive = go.ActiveInHierarchyCached;
-        foreach (var c in go.ComponentList.ToArray())
-            if (c is MonoBehaviour mb && wasActive) Deactivate(mb);
-        foreach (var c in go.ComponentList.ToArray())
-            if (c is not Transform) DestroyComponent(c);
-        foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
+        // Each pass reads a copy of the list made when it starts; a pass with nothing to do makes none.
+        if (wasActive)
+            foreach (var c in go.ComponentList.ToArray())
+                if (c.AsMonoBehaviour is { } mb) Deactivate(mb);
+        if (go.ComponentList.Count > 1)
+            foreach (var c in go.ComponentList.ToArray())
+                if (c is not Transform) DestroyComponent(c);
+        if (go.transform.Children.Count > 0)
+            foreach (var child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
         go.ActiveInHierarchyCached = false;
         go.transform.IsDestroyedInternal = true;
         go.IsDestroyedInternal = true;
@@ -313,7 +317,7 @@ internal sealed class ObjectRegistry
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyedInternal) return;
-        if (c is MonoBehaviour mb)
+        if (c.AsMonoBehaviour is { } mb)
         {
             if (mb.gameObject.ActiveInHierarchyCached) Deactivate(mb);
             Runtime.Routines.StopAll(mb);
@@ -417,4 +421,64 @@ internal sealed class ObjectRegistry
     }
 
     public void NotifyRectChanged(RectTransform rt) => RectChanged?.Invoke(rt);
+
+    /// <summary>
+    /// Every awake behaviour in the order it woke. Each behaviour keeps its own place, so joining and leaving look
+    /// nothing up; a leaver leaves a hole, and the holes are closed up once they are more than the members.
+    /// </summary>
+    private sealed class Roster
+    {
+        private readonly List<MonoBehaviour?> _items = new();
+        private int _holes;
+
+        public int Count => _items.Count - _holes;
+
+        public void Add(MonoBehaviour mb)
+        {
+            if (ReferenceEquals(mb.RosterOwner, this)) return;
+            mb.RosterOwner = this;
+            mb.RosterSlot = _items.Count;
+            _items.Add(mb);
+        }
+
+        public void Remove(MonoBehaviour mb)
+        {
+            if (!ReferenceEquals(mb.RosterOwner, this)) return;
+            _items[mb.RosterSlot] = null;
+            mb.RosterOwner = null;
+            _holes++;
+            if (_holes > 256 && _holes > _items.Count / 2) Compact();
+        }
+
+        /// <summary>The members now, in order (a copy).</summary>
+        public List<MonoBehaviour> Snapshot()
+        {
+            var list = new List<MonoBehaviour>(Count);
+            foreach (var mb in _items)
+                if (mb is not null) list.Add(mb);
+            return list;
+        }
+
+        public void Clear()
+        {
+            foreach (var mb in _items)
+                if (mb is not null) mb.RosterOwner = null;
+            _items.Clear();
+            _holes = 0;
+        }
+
+        private void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < _items.Count; r++)
+            {
+                var mb = _items[r];
+                if (mb is null) continue;
+                mb.RosterSlot = w;
+                _items[w++] = mb;
+            }
+            _items.RemoveRange(w, _items.Count - w);
+            _holes = 0;
+        }
+    }
 }

@@ -41,9 +41,12 @@ public sealed class RectTransform : Transform
     {
         get
         {
+            float spanX = _anchorMax.X - _anchorMin.X, spanY = _anchorMax.Y - _anchorMin.Y;
+            // Anchors that meet take none of the parent's span: a size delta without a zero is the size, and
+            // the parent's rect (a walk up the whole tree) is not needed.
+            if (spanX == 0f && spanY == 0f && _sizeDelta.X != 0f && _sizeDelta.Y != 0f) return _sizeDelta;
             var pr = ParentRect;
-            return new Vector2(pr.width * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X,
-                               pr.height * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y);
+            return new Vector2(pr.width * spanX + _sizeDelta.X, pr.height * spanY + _sizeDelta.Y);
         }
     }
 

@@ -16,6 +16,17 @@ public sealed class RuntimeOptions
     public bool DebugBuild { get; set; }
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxPlayer;
 
+    /// <summary>Whether saved files are flushed to disk, so that a power cut keeps them; a throw-away data folder needs not.</summary>
+    public bool FlushSavesToDisk { get; set; } = true;
+
+    /// <summary>
+    /// Skips work that nothing reads in a headless run whose data folder is thrown away (the simulator): the
+    /// preference store is kept in memory and never written, the headless mixer keeps no history of plays, and
+    /// controls do not follow the interactability of the canvas groups above them in their look (nothing points
+    /// at them or draws them). Every outcome stays as it is without them.
+    /// </summary>
+    public bool HeadlessShortcuts { get; set; }
+
     /// <summary>Seed of the shared random generator; null seeds from the clock.</summary>
     public int? RandomSeed { get; set; }
 

@@ -12,6 +12,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    /// <summary>Where this transform was put among its parent's children; only a place to start looking for it.</summary>
+    private int _siblingHint;
 
     /// <summary>Bumped on each change of this transform's own placement or child order.</summary>
     public int Version { get; private set; }
@@ -163,7 +165,11 @@ public class Transform : Component
         if (oldParent != null) oldParent.RemoveChild(this);
         else Runtime.Objects.RemoveRoot(gameObject);
         _parent = newParent;
-        if (newParent != null) newParent.Children.Add(this);
+        if (newParent != null)
+        {
+            _siblingHint = newParent.Children.Count;
+            newParent.Children.Add(this);
+        }
         else Runtime.Objects.AddRoot(gameObject);
 
         if (worldPositionStays)
@@ -185,8 +191,23 @@ public class Transform : Component
     private void RemoveChild(Transform child)
     {
         if (child.IsDestroyedInternal) { Children.Remove(child); return; }
-        int i = IndexOfReference(Children, child);
+        int i = IndexOfChild(child);
         if (i >= 0) Children.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// The index of a child by reference, looked for from where it was put: backwards first (siblings leaving
+    /// before it move it forward), then on from there. A child is in the list at most once.
+    /// </summary>
+    private int IndexOfChild(Transform child)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Children);
+        int h = Math.Min(child._siblingHint, span.Length - 1);
+        for (int i = h; i >= 0; i--)
+            if (ReferenceEquals(span[i], child)) return i;
+        for (int i = h + 1; i < span.Length; i++)
+            if (ReferenceEquals(span[i], child)) return i;
+        return -1;
     }
 
     /// <summary>The index of the very object in the list, or -1; reads no element.</summary>
@@ -208,8 +229,21 @@ public class Transform : Component
     {
         if (_parent == null) { Runtime.Objects.SetRootIndex(gameObject, index); return; }
         var list = _parent.Children;
+        if (!IsDestroyedInternal)
+        {
+            // Already at its place: the list stays as it is, without moving every later sibling twice.
+            int current = _parent.IndexOfChild(this);
+            if (current >= 0 && current == Math.Clamp(index, 0, list.Count - 1))
+            {
+                _siblingHint = current;
+                Version++;
+                return;
+            }
+        }
         _parent.RemoveChild(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int at = Math.Clamp(index, 0, list.Count);
+        list.Insert(at, this);
+        _siblingHint = at;
         Version++;
     }
 
@@ -274,6 +308,7 @@ public class Transform : Component
     internal void TakeHierarchyFrom(Transform old)
     {
         _parent = old._parent;
+        _siblingHint = old._siblingHint;
         if (_parent != null) _parent.Children[_parent.Children.IndexOf(old)] = this;
         Children.AddRange(old.Children);
         foreach (var c in Children) c._parent = this;
@@ -285,6 +320,7 @@ public class Transform : Component
     internal void AttachTemplateChild(Transform child)
     {
         child._parent = this;
+        child._siblingHint = Children.Count;
         Children.Add(child);
         child.MarkDirty();
     }

@@ -26,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = dir,
             RandomSeed = seed,
             Platform = RuntimePlatform.Headless,
+            // A folder made here is deleted at the end: its saves need not reach the disk.
+            FlushSavesToDisk = !_ownsDataDir,
         };
         configure?.Invoke(Options);
         Step = step;

@@ -18,13 +18,15 @@ public static class StandInSchedule
     private static readonly object s_lock = new();
     private static readonly List<Entry> s_entries = new();
     private static long s_sequence;
+    /// <summary>No step falls due before this time (the earliest due time of the steps waiting, or later).</summary>
+    private static double s_earliest = double.PositiveInfinity;
 
     static StandInSchedule()
     {
         Runtime.PostLateUpdate += Tick;
         Runtime.Resetting += () =>
         {
-            lock (s_lock) { s_entries.Clear(); s_sequence = 0; }
+            lock (s_lock) { s_entries.Clear(); s_sequence = 0; s_earliest = double.PositiveInfinity; }
             s_frameNow = 0;
             StepTimeout = DefaultStepTimeout;
         };
@@ -51,6 +53,7 @@ public static class StandInSchedule
         {
             e.Sequence = s_sequence++;
             s_entries.Add(e);
+            if (e.Due < s_earliest) s_earliest = e.Due;
         }
         return e;
     }
@@ -83,16 +86,21 @@ public static class StandInSchedule
     {
         lock (s_lock)
         {
+            if (s_earliest > now + 1e-9) return null; // most frames: nothing is due yet
             Entry? best = null;
             int at = -1;
+            double earliest = double.PositiveInfinity;
             for (int i = 0; i < s_entries.Count; i++)
             {
                 var e = s_entries[i];
                 if (e.Cancelled) { s_entries.RemoveAt(i--); continue; }
+                if (e.Due < earliest) earliest = e.Due;
                 if (e.Due > now + 1e-9) continue;
                 if (best == null || e.Due < best.Due || (e.Due == best.Due && e.Sequence < best.Sequence)) { best = e; at = i; }
             }
-            if (best != null) s_entries.RemoveAt(at);
+            // with a step taken the bound stays, and the next scan of the frame moves it on
+            if (best == null) s_earliest = earliest;
+            else s_entries.RemoveAt(at);
             return best;
         }
     }

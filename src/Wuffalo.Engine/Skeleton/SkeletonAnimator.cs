@@ -358,7 +358,7 @@ public sealed class SkeletonAnimator : MonoBehaviour
     /// <summary>Delivers the queued notices in order; handlers may set animations, whose notices follow.</summary>
     private void Drain()
     {
-        if (_draining) return;
+        if (_draining || _notices.Count == 0) return;
         _draining = true;
         try
         {
@@ -405,7 +405,7 @@ public sealed class SkeletonAnimator : MonoBehaviour
             var frames = anim.frames;
             var frame = frames[0];
             for (int f = 1; f < frames.Count && frames[f].time <= t + 1e-6f; f++) frame = frames[f];
-            var sprite = data.ResolveSprite(frame.attachment, _skin);
+            var sprite = frame.SpriteUnder(data, _skin);
             if (!ReferenceEquals(target.sprite, sprite)) target.sprite = sprite;
             return;
         }
@@ -494,10 +494,19 @@ public sealed class SkeletonAnimator : MonoBehaviour
 
     private void SetAlpha(float alpha)
     {
-        var colour = gameObject.GetComponent<IColorTarget>();
+        var colour = ColourTarget();
         if (colour == null) return;
         var c = colour.color;
         if (c.a != alpha) colour.color = new Color(c.r, c.g, c.b, alpha);
+    }
+
+    /// <summary>The colour target found last: while it lives it stays the object's first one, as the sprite target does.</summary>
+    [NonSerialized] private IColorTarget? _colour;
+
+    private IColorTarget? ColourTarget()
+    {
+        if (_colour is Component c && !c.IsDestroyedInternal && ReferenceEquals(c.gameObject, gameObject)) return _colour;
+        return _colour = gameObject.GetComponent<IColorTarget>();
     }
 
     /// <summary>Sets up on first use, and again when other skeleton data has been given.</summary>

@@ -54,7 +54,14 @@ public sealed class SkeletonData : EngineObject
     }
 
     /// <summary>Gives an attachment a sprite directly (data made in code, tests).</summary>
-    public void SetSprite(string spriteId, Sprite? sprite) => _sprites[spriteId] = sprite;
+    public void SetSprite(string spriteId, Sprite? sprite)
+    {
+        _sprites[spriteId] = sprite;
+        SpritesVersion++;
+    }
+
+    /// <summary>Bumped when a sprite is given directly, so skeletons resolve their frames again.</summary>
+    internal int SpritesVersion { get; private set; }
 }
 
 /// <summary>One animation of a skeleton: its length, the sprite frames it shows, its timed events and the keys of its root bone.</summary>
@@ -114,6 +121,41 @@ public sealed class SkeletonFrame
 {
     public float time;
     public string attachment = "";
+
+    /// <summary>Skins whose sprite a frame keeps (effects of several colours share frames).</summary>
+    private const int SkinsKept = 4;
+
+    [System.Runtime.CompilerServices.InlineArray(SkinsKept)]
+    private struct Resolved { private (string? Skin, Sprite? Sprite) _entry; }
+
+    [NonSerialized] private SkeletonData? _resolvedData;
+    [NonSerialized] private int _resolvedVersion;
+    [NonSerialized] private int _resolvedCount;
+    [NonSerialized] private Resolved _resolved;
+
+    /// <summary>The frame's sprite under a skin; a skin met before reuses its sprite while it lives and the data's sprites are unchanged.</summary>
+    internal Sprite? SpriteUnder(SkeletonData data, string skin)
+    {
+        if (!ReferenceEquals(data, _resolvedData) || data.SpritesVersion != _resolvedVersion)
+        {
+            _resolvedData = data;
+            _resolvedVersion = data.SpritesVersion;
+            _resolvedCount = 0;
+        }
+        for (int i = 0; i < _resolvedCount; i++)
+        {
+            var (kept, sprite) = _resolved[i];
+            if (!string.Equals(kept, skin, StringComparison.Ordinal)) continue;
+            if (sprite is null || EngineObject.IsAlive(sprite)) return sprite;
+            sprite = data.ResolveSprite(attachment, skin);
+            _resolved[i] = (skin, sprite);
+            return sprite;
+        }
+        var resolved = data.ResolveSprite(attachment, skin);
+        int at = _resolvedCount < SkinsKept ? _resolvedCount++ : SkinsKept - 1;
+        _resolved[at] = (skin, resolved);
+        return resolved;
+    }
 }
 
 /// <summary>A named event at a time of an animation, with optional values.</summary>

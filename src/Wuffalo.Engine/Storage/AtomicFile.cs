@@ -4,11 +4,12 @@ namespace Wuffalo.Engine;
 
 /// <summary>
 /// Whole-file writes that never leave a torn file: temporary file, flush to disk, rename, then flush the folder
-/// so that the rename itself survives a power cut.
+/// so that the rename itself survives a power cut. Without <c>flush</c> the file and the rename stay atomic
+/// for readers but may be lost in a power cut (a throw-away folder).
 /// </summary>
 public static partial class AtomicFile
 {
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, bool flush = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -16,10 +17,10 @@ public static partial class AtomicFile
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(data);
-            fs.Flush(true);
+            fs.Flush(flush);
         }
         File.Move(tmp, path, true);
-        if (!string.IsNullOrEmpty(dir)) FlushFolder(dir);
+        if (flush && !string.IsNullOrEmpty(dir)) FlushFolder(dir);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));

@@ -241,9 +241,16 @@ public static class PlayerPrefs
         lock (s_lock)
         {
             if (s_path == null || !s_dirty) return;
+            if (Runtime.Options.HeadlessShortcuts)
+            {
+                // Nobody reads the file of a throw-away folder: the store as it stands is what counts.
+                s_dirty = false;
+                s_lastSave = Time.unscaledTime;
+                return;
+            }
             try
             {
-                AtomicFile.WriteAllBytes(s_path, Serialize());
+                AtomicFile.WriteAllBytes(s_path, Serialize(), Runtime.Options.FlushSavesToDisk);
                 s_dirty = false;
             }
             catch (Exception e)

@@ -1,16 +1,22 @@
+using System.Numerics;
+
 namespace Wuffalo.Engine;
 
 /// <summary>
 /// An ordered set of things ticked once per frame that may be added or removed while it is being walked.
 /// Adding appends (an item added again after its removal goes to the end); removing leaves a hole, in constant
-/// time, that the next compaction closes; additions made during a walk wait for the next walk. Walking
-/// allocates nothing. Each place also carries a mark, so a walk can pass over unmarked items without touching
-/// them (<see cref="AddMarked"/>, <see cref="NextMarked"/>).
+/// time, and the holes are closed once they are many (a walk passes over them meanwhile); additions made during
+/// a walk wait for the next walk. Walking allocates nothing. Each place also carries a mark, so a walk can pass
+/// over unmarked items without touching them (<see cref="AddMarked"/>, <see cref="NextMarked"/>).
 /// </summary>
 internal sealed class TickList<T> where T : class
 {
-    private readonly List<T?> _items = new();
-    private readonly List<bool> _marks = new();
+    /// <summary>Holes a list may keep before a walk closes them (and at least a quarter of its places).</summary>
+    private const int HolesKept = 32;
+
+    private T?[] _items = new T?[16];
+    private ulong[] _marks = new ulong[1];
+    private int _used;
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _walking;
     private int _holes;
@@ -19,33 +25,56 @@ internal sealed class TickList<T> where T : class
 
     public void Add(T item)
     {
-        if (_index.TryAdd(item, _items.Count)) { _items.Add(item); _marks.Add(false); }
+        if (_index.TryAdd(item, _used)) Append(item);
     }
 
     /// <summary>Adds the item if absent and marks its place.</summary>
     public void AddMarked(T item)
     {
-        if (_index.TryGetValue(item, out int i)) { _marks[i] = true; return; }
-        _index.Add(item, _items.Count);
-        _items.Add(item);
-        _marks.Add(true);
+        if (!_index.TryGetValue(item, out int i))
+        {
+            i = _used;
+            _index.Add(item, i);
+            Append(item);
+        }
+        _marks[i >> 6] |= 1UL << i;
+    }
+
+    private void Append(T item)
+    {
+        if (_used == _items.Length)
+        {
+            Array.Resize(ref _items, _used * 2);
+            Array.Resize(ref _marks, (_items.Length + 63) >> 6);
+        }
+        _items[_used++] = item;
     }
 
     /// <summary>The first marked place from <paramref name="i"/> on, or <paramref name="end"/> when none is before it.</summary>
     public int NextMarked(int i, int end)
     {
-        while (i < end && !_marks[i]) i++;
-        return i;
+        if (i >= end) return end;
+        var marks = _marks;
+        int w = i >> 6;
+        ulong bits = marks[w] & (~0UL << i);
+        int last = (end - 1) >> 6;
+        while (bits == 0)
+        {
+            if (++w > last) return end;
+            bits = marks[w];
+        }
+        int found = (w << 6) + BitOperations.TrailingZeroCount(bits);
+        return found < end ? found : end;
     }
 
     /// <summary>Clears the mark of a place of the walk.</summary>
-    public void Unmark(int i) => _marks[i] = false;
+    public void Unmark(int i) => _marks[i >> 6] &= ~(1UL << i);
 
     public void Remove(T item)
     {
         if (!_index.Remove(item, out int i)) return;
         _items[i] = null;
-        _marks[i] = false;
+        Unmark(i);
         _holes++;
     }
 
@@ -54,15 +83,12 @@ internal sealed class TickList<T> where T : class
     public void Clear()
     {
         _index.Clear();
-        if (_walking > 0)
-        {
-            for (int i = 0; i < _items.Count; i++) { _items[i] = null; _marks[i] = false; }
-            _holes = _items.Count;
-        }
+        Array.Clear(_items, 0, _used);
+        Array.Clear(_marks);
+        if (_walking > 0) _holes = _used;
         else
         {
-            _items.Clear();
-            _marks.Clear();
+            _used = 0;
             _holes = 0;
         }
     }
@@ -70,9 +96,9 @@ internal sealed class TickList<T> where T : class
     /// <summary>Starts a walk over the items present now: <see cref="At"/> from 0 to the count answered.</summary>
     public int BeginWalk()
     {
-        if (_walking == 0) Compact();
+        if (_walking == 0) CompactIfMany();
         _walking++;
-        return _items.Count;
+        return _used;
     }
 
     /// <summary>The item at a place of the walk; null where one was removed.</summary>
@@ -80,7 +106,7 @@ internal sealed class TickList<T> where T : class
 
     public void EndWalk()
     {
-        if (--_walking == 0) Compact();
+        if (--_walking == 0) CompactIfMany();
     }
 
     /// <summary>Calls the action on each item present when the walk began (and still present); exceptions are logged.</summary>
@@ -91,7 +117,7 @@ internal sealed class TickList<T> where T : class
         {
             for (int i = 0; i < n; i++)
             {
-                var item = _items[i];
+                var item = _items[i]; // read anew: an action may grow the list or remove what follows
                 if (item == null) continue;
                 try { action(item); }
                 catch (Exception e) { Debug.LogException(e); }
@@ -104,29 +130,33 @@ internal sealed class TickList<T> where T : class
     public List<T> Snapshot()
     {
         var list = new List<T>(_index.Count);
-        foreach (var item in _items)
-            if (item != null) list.Add(item);
+        for (int i = 0; i < _used; i++)
+            if (_items[i] is { } item) list.Add(item);
         return list;
     }
 
-    private void Compact()
+    private void CompactIfMany()
     {
         if (_holes == 0) return;
+        if (_holes == _used) { _used = 0; _holes = 0; Array.Clear(_marks); return; }
+        if (_holes < HolesKept || _holes * 4 < _used) return;
         int w = 0;
-        for (int r = 0; r < _items.Count; r++)
+        for (int r = 0; r < _used; r++)
         {
             var item = _items[r];
             if (item == null) continue;
             if (w != r)
             {
                 _items[w] = item;
-                _marks[w] = _marks[r];
+                ulong bit = (_marks[r >> 6] >> r) & 1UL;
+                _marks[w >> 6] = (_marks[w >> 6] & ~(1UL << w)) | (bit << w);
                 _index[item] = w;
             }
             w++;
         }
-        _items.RemoveRange(w, _items.Count - w);
-        _marks.RemoveRange(w, _marks.Count - w);
+        Array.Clear(_items, w, _used - w);
+        for (int i = w; i < _used; i++) _marks[i >> 6] &= ~(1UL << i);
+        _used = w;
         _holes = 0;
     }
 }

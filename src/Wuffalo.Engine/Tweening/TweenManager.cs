@@ -88,7 +88,8 @@ internal static class TweenManager
                 t.inManager = false;
                 continue;
             }
-            s_tweens[w++] = t;
+            if (w != r) s_tweens[w] = t;
+            w++;
         }
         if (w < s_tweens.Count) s_tweens.RemoveRange(w, s_tweens.Count - w);
     }

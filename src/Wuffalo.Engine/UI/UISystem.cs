@@ -57,6 +57,8 @@ internal static class UISystem
     {
         TickFades();
         Refresh();
+        // Without a pointer or a screen, following the groups above a control changes only how it looks.
+        if (Runtime.Options.HeadlessShortcuts) return;
         for (int i = 0; i < Selectables.Count; i++) Selectables[i].RefreshInteractable();
     }
 

@@ -28,9 +28,9 @@ public sealed class LevelSimulator : IDisposable
     private bool? _finished;
 
     /// <summary>Starts a headless runtime with the game scene; <paramref name="assetsDirectory"/> null uses the shipped assets.</summary>
-    public LevelSimulator(int seed, string? assetsDirectory = null, string? dataDirectory = null)
+    public LevelSimulator(int seed, string? assetsDirectory = null, string? dataDirectory = null, bool shortcuts = true)
     {
-        _host = new HeadlessHost(seed, dataDirectory, Step, o => { if (assetsDirectory != null) o.AssetsDirectory = assetsDirectory; });
+        _host = new HeadlessHost(seed, dataDirectory, Step, o => { if (assetsDirectory != null) o.AssetsDirectory = assetsDirectory; o.HeadlessShortcuts = shortcuts && dataDirectory == null; });
         Wuffalo.Engine.Debug.WriteToConsole = false;
         Wuffalo.Engine.Debug.LogMessageReceived += (text, _, type) =>
         {
@@ -120,10 +120,10 @@ public sealed class LevelSimulator : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>Plays levels <paramref name="from"/> to <paramref name="to"/>, <paramref name="games"/> games each, writing one line per game and the summary last.</summary>
-    public static int Run(int from, int to, int seed, int games, TextWriter output, string? assetsDirectory = null)
+    public static int Run(int from, int to, int seed, int games, TextWriter output, string? assetsDirectory = null, bool shortcuts = true)
     {
         var clock = Stopwatch.StartNew();
-        using var sim = new LevelSimulator(seed, assetsDirectory);
+        using var sim = new LevelSimulator(seed, assetsDirectory, shortcuts: shortcuts);
         int wins = 0, losses = 0, stalls = 0, moves = 0, frames = 0, played = 0, specials = 0, boosters = 0;
         for (int level = from; level <= to; level++)
         for (int g = 0; g < games; g++)

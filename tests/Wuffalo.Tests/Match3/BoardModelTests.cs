@@ -176,4 +176,32 @@ public class BoardModelTests : BoardTest
         // The rest wait, switched off, for a larger board; none is made twice.
         Assert.Equal(81, Board.bgParentTran.childCount);
     }
+    [Fact]
+    public void A_layer_counts_the_squares_that_hold_a_cell()
+    {
+        Play(Level(Map(Stripes((3, 3, "1_20")))));
+        foreach (var map in Board.mapGridData.Values)
+            Assert.Equal(map.Values.Count(c => c is not null), map.Occupied);
+
+        var a = At(0, 0)!;
+        var b = At(1, 0)!;
+        var layer = new BoardLayer();
+        var steps = new (Action Step, int Occupied)[]
+        {
+            (() => layer[new Vector2Int(2, 2)] = a, 1),
+            (() => layer[new Vector2Int(2, 2)] = b, 1),
+            (() => layer[new Vector2Int(3, 2)] = null, 1),
+            (() => layer.Add(new Vector2Int(4, 2), a), 2),
+            (() => layer[new Vector2Int(2, 2)] = null, 1),
+            (() => layer.Remove(new Vector2Int(3, 2)), 1),
+            (() => layer.Remove(new Vector2Int(4, 2)), 0),
+            (() => layer[new Vector2Int(5, 5)] = b, 1),
+            (() => layer.Clear(), 0),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            steps[i].Step();
+            Assert.True(steps[i].Occupied == layer.Occupied, $"step {i}: {layer.Occupied} squares hold a cell, not {steps[i].Occupied}");
+        }
+    }
 }

@@ -142,4 +142,34 @@ public class ClearingTests : BoardTest
         Host.Seconds(0.6f);
         Assert.True(c == null);
     }
+    public static TheoryData<string, string[], bool> LineSearchBoards => new()
+    {
+        { "a group of five without a line", Stripes((4, 3, "1"), (3, 4, "1")), false },
+        { "a 2 by 2 square", Stripes((4, 3, "1"), (3, 4, "1"), (4, 4, "1"), (4, 2, "2"), (2, 4, "3"), (4, 5, "2"), (5, 4, "3")), true },
+        { "three in a column", Stripes((3, 4, "1"), (3, 5, "1")), true },
+        { "three in a column, one of them moving", Stripes((3, 4, "1"), (3, 5, "1")), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LineSearchBoards))]
+    public void The_line_search_clears_a_line_or_a_square_and_nothing_else(string board, string[] rows, bool clears)
+    {
+        Play(Level(Map(rows)));
+        if (board.EndsWith("moving")) At(3, 5)!.isMoveing = true;
+        Board.autoCheckelimate();
+        var cells = Enumerable.Range(0, 81).Select(i => At(i % 9, i / 9)).OfType<gridControll>().ToList();
+        Assert.True(clears == cells.Any(c => c.willBeClearn), board + (clears ? ": nothing cleared" : ": something cleared") + "\n" + Centres());
+        Assert.DoesNotContain(cells, c => c.isChecked);
+    }
+    [Theory]
+    [InlineData("65", true)]
+    [InlineData("62", false)]
+    public void On_a_board_without_a_line_a_trophy_collects_itself_and_a_runaway_away_from_an_exit_stays(string piece, bool clears)
+    {
+        Play(Level(Map(Stripes((4, 4, piece)))));
+        var cell = At(4, 4)!;
+        Host.Frame();
+        Assert.Equal(clears, cell.willBeClearn);
+        Assert.DoesNotContain(Enumerable.Range(0, 81).Select(i => At(i % 9, i / 9)), c => c != null && c != cell && c.willBeClearn);
+    }
 }

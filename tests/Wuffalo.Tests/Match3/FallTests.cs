@@ -170,4 +170,31 @@ public class FallTests : BoardTest
         Assert.Same(traveller, Board.Center(2, 2) == traveller ? At(2, 2) : At(2, 1));
         Assert.NotEqual(new Vector2Int(0, 2), traveller.m_pos);
     }
+    public static TheoryData<string[]> RestingBoards => new()
+    {
+        Stripes(),
+        Stripes((4, 8, NoTile), (4, 7, NoTile), (2, 5, "69"), (6, 3, "69"), (0, 8, "69")),
+        Stripes((3, 3, "1_20"), (5, 6, "3_20"), (0, 0, NoTile), (8, 4, NoTile)),
+    };
+
+    [Theory]
+    [MemberData(nameof(RestingBoards))]
+    public void At_rest_a_fall_step_draws_the_numbers_the_full_test_of_each_piece_draws(string[] rows)
+    {
+        Play(Level(Map(rows)));
+        RunUntilRest();
+        var start = GameRandom.State;
+        for (int y = 8; y >= 0; y--)
+        for (int x = 0; x < 9; x++)
+        {
+            var cell = At(x, y);
+            if (cell == null || !cell.isNormal() || !cell.isCanDrop()) continue;
+            Assert.False(Board.Stepbystepilling(cell, false), $"the piece at ({x}, {y}) can still fall");
+        }
+        var expected = GameRandom.State;
+        Assert.NotEqual(start, expected);
+        GameRandom.State = start;
+        Board.fillDown();
+        Assert.Equal(expected, GameRandom.State);
+    }
 }

@@ -29,14 +29,16 @@ internal sealed class PngImporter : AssetImporter
 
     private static Texture2D? Decode(AssetFile file)
     {
-        var bytes = file.ReadAllBytes();
+        var folder = file.Store as FolderAssetStore;
+        // A bundle's image is read from the bundle's own copy of the file, which the bundle keeps anyway.
+        var bytes = folder == null ? file.ReadSharedBytes() : file.ReadAllBytes();
         if (!ImageCodec.TryReadSize(bytes, out int w, out int h))
         {
             Debug.LogError($"Resources: '{file.Description}' is not a readable PNG image");
             return null;
         }
         // The pixels are inflated when first drawn or read.
-        var source = new PngSource(bytes, file.Store as FolderAssetStore, file.Entry);
+        var source = new PngSource(folder == null ? bytes : null, folder, file.Entry);
         var texture = Texture2D.Deferred(w, h, source.Decode, source.DecodeInto);
         texture.name = file.Name;
         texture.Source = file.Description;
@@ -44,8 +46,8 @@ internal sealed class PngImporter : AssetImporter
     }
 
     /// <summary>
-    /// A PNG file's bytes for its texture's decodes. A file on disk keeps them only until the first decode and is
-    /// read anew for each later one; a file of another store (a bundle) keeps them.
+    /// A PNG file's bytes for its texture's decodes. A file on disk is read anew for each decode, so an image loaded
+    /// but not drawn holds none of its file; a file of another store (a bundle) keeps the store's bytes.
     /// </summary>
     private sealed class PngSource
     {
@@ -53,7 +55,7 @@ internal sealed class PngImporter : AssetImporter
         private readonly FolderAssetStore? _folder;
         private readonly string _entry;
 
-        public PngSource(byte[] bytes, FolderAssetStore? folder, string entry)
+        public PngSource(byte[]? bytes, FolderAssetStore? folder, string entry)
         {
             _bytes = bytes;
             _folder = folder;
@@ -74,10 +76,7 @@ internal sealed class PngImporter : AssetImporter
 
         private byte[]? Take()
         {
-            var bytes = _bytes;
-            if (_folder == null) return bytes;
-            _bytes = null;
-            return bytes ?? ReadAgain(_folder, _entry);
+            return _folder == null ? _bytes : ReadAgain(_folder, _entry);
         }
 
         private static byte[]? ReadAgain(FolderAssetStore folder, string entry)

@@ -88,8 +88,7 @@ public class LoadManager : Singleton<LoadManager>
             case ResourceType.Sprite when index is ResourceSprite sprites: vo.sprite = sprites.GetSprite(row.id); break;
             case ResourceType.DataAsset when index is ResourceDataAsset data: vo.dataAsset = data.GetDataAsset(row.id); break;
             case ResourceType.TextFile when index is ResourceTextFile texts:
-                var text = texts.GetTextFile(row.id);
-                vo.txt = text != null ? text.text : null;
+                vo.textAsset = texts.GetTextFile(row.id);
                 break;
             case ResourceType.AudioClip when index is ResourceAudioClip clips: vo.audioClip = clips.GetAudioClip(row.id); break;
             case ResourceType.ImageAtlas when index is ResourceImageAtlas atlases: vo.spriteAtlas = atlases.GetImageAtlas(row.atlas); break;

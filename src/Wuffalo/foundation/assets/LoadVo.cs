@@ -27,8 +27,10 @@ public class LoadVo
     public GameObject? template;
     public Sprite? sprite;
     public ScriptableObject? dataAsset;
+    /// <summary>The text asset of a text record; its text is decoded when asked for, not kept here.</summary>
+    public TextAsset? textAsset;
     /// <summary>The whole text of a text asset.</summary>
-    public string? txt;
+    public string? txt => textAsset?.text;
     public AudioClip? audioClip;
     public SpriteAtlas? spriteAtlas;
     public AnimationClip? animationClip;

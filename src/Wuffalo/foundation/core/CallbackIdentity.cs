@@ -19,7 +19,8 @@ public sealed class CallbackIdentity : IEqualityComparer<Delegate>
 
     public bool Equals(Delegate? x, Delegate? y) => Same(x, y);
 
-    public int GetHashCode(Delegate d) => HashCode.Combine(d.Method, d.Target is null ? 0 : RuntimeHelpers.GetHashCode(d.Target));
+    /// <summary>The target's identity only: reading a new delegate's method is a reflection lookup, and equal callbacks share their target.</summary>
+    public int GetHashCode(Delegate d) => d.Target is null ? 0 : RuntimeHelpers.GetHashCode(d.Target);
 }
 
 /// <summary><see cref="CallbackIdentity"/> for one delegate type, for keyed maps.</summary>

@@ -40,7 +40,7 @@ public partial class GameControll
             go.name = SquareName(name, pos);
             return;
         }
-        if (!s_squareNames.TryGetValue(name, out var names)) s_squareNames[name] = names = new string?[90];
+        var names = SquareNamesOf(name);
         int i = (pos.y + 1) * 9 + pos.x;
         go.name = names[i] ??= SquareName(name, pos);
     }
@@ -53,6 +53,18 @@ public partial class GameControll
 
     /// <summary>The names <see cref="NameAfterSquare"/> gave, by the name before and the square.</summary>
     private static readonly Dictionary<string, string?[]> s_squareNames = new(StringComparer.Ordinal);
+
+    /// <summary>The last name strings met, by their identity: most names asked for are ones this cache gave out.</summary>
+    private static readonly (string? Name, string?[]? Names)[] s_recentSquareNames = new (string?, string?[]?)[64];
+
+    private static string?[] SquareNamesOf(string name)
+    {
+        ref var recent = ref s_recentSquareNames[System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(name) & 63];
+        if (ReferenceEquals(recent.Name, name)) return recent.Names!;
+        if (!s_squareNames.TryGetValue(name, out var names)) s_squareNames[name] = names = new string?[90];
+        recent = (name, names);
+        return names;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool isPosCrossBorder(Vector2Int pos) =>
@@ -168,6 +180,11 @@ public partial class GameControll
         currentBoardCountDic.TryGetValue(id, out var n);
         currentBoardCountDic[id] = n + delta;
     }
+
+    /// <summary>Whether a layer holds a cell on any square; when not, every lookup on it gives none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool LayerHoldsAny(GRIDLAYER layer) =>
+        (uint)layer < (uint)_layers.Length && _layers[(int)layer] is { Occupied: > 0 };
 
     /// <summary>The centre cell of a square, or none.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

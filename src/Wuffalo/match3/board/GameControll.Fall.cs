@@ -43,24 +43,119 @@ public partial class GameControll
     private void FallPass()
     {
         _landed.Clear();
+        ReadUpperLayers();
+        // Bottom up: a square's entry is read as the pass reaches it, before the row above asks for it.
         for (int y = gameConstData.gridSizeH - 1; y >= 0; y--)
         for (int x = 0; x < gameConstData.gridSizeW; x++)
         {
             var cell = Center(x, y);
+            _entries[y * 9 + x] = EntryOf(cell, x, y);
             if (cell == null || !cell.isNormal() || !cell.isCanDrop()) continue;
-            if (Stepbystepilling(cell, true))
+            var p = cell.m_pos;
+            var rest = p.x == x && p.y == y ? RestsAt(cell, x, y) : Rest.Unknown;
+            if (rest == Rest.Unknown && Stepbystepilling(cell, true))
             {
                 dropGridList.Add(cell);
                 resetTipTime();
+                AfterFall(p, cell.m_pos);
                 continue;
             }
             if (!cell.isMoveLastTime) continue;
             var trigger = getMapGridData(cell.m_pos, GRIDLAYER.GRID_ALTOP);
             if (cell.isCanAutoElimate() && trigger != null && trigger.isCanTriggerAutoElimate())
+            {
                 cell.clearnSelfObj(ELIMATE_TYPE.ELIMATE_NORMAL, false);
+                ReadEntries();
+            }
             _landed.Add(cell.m_pos);
             cell.isMoveLastTime = false;
         }
+    }
+
+    // ---- the pass's view of the squares below ----
+
+    /// <summary>Per square, what the tests of the pieces above read there: whether a piece can enter it by the first two tests of <see cref="checkIsCanSupplement"/>, and whether it is a pass square.</summary>
+    private readonly byte[] _entries = new byte[81];
+    /// <summary>No piece enters: it holds a piece that lets none pass, or it has no tile.</summary>
+    private const byte EntryShut = 1;
+    /// <summary>Not a pass square (<see cref="gridIsPass"/> is false).</summary>
+    private const byte NotPass = 2;
+
+    private enum Rest { Unknown, Stays, StaysAfterDraw }
+
+    /// <summary>The layers above the centre that hold a cell, from the top down; no move of the pass empties or fills a layer.</summary>
+    private int[] _upperLayers = Array.Empty<int>();
+    private int _upperCount;
+
+    private void ReadUpperLayers()
+    {
+        var layers = _layers;
+        if (_upperLayers.Length < layers.Length) _upperLayers = new int[layers.Length];
+        int n = 0;
+        for (int l = layers.Length - 1; l > (int)GRIDLAYER.GRID_CENTER; l--)
+            if (layers[l] is { Occupied: > 0 }) _upperLayers[n++] = l;
+        _upperCount = n;
+    }
+
+    /// <summary>Reads every square again, after a change the pass cannot follow square by square.</summary>
+    private void ReadEntries()
+    {
+        ReadUpperLayers();
+        for (int i = 0; i < 81; i++) _entries[i] = EntryOf(i % 9, i / 9);
+    }
+
+    private byte EntryOf(int x, int y) => EntryOf(Center(x, y), x, y);
+
+    private byte EntryOf(gridControll? piece, int x, int y)
+    {
+        // A piece that lets none pass shuts the square whatever its tile; the tile is read only otherwise.
+        if (piece != null && !piece.Row.isCanPass) return EntryShut | NotPass;
+        bool tile = hasTile(new Vector2Int(x, y));
+        if (piece == null) return tile ? NotPass : (byte)(EntryShut | NotPass);
+        return tile ? NotPass : (byte)0;
+    }
+
+    /// <summary>The entry of a square; outside the board none enters and none passes.</summary>
+    private byte EntryAt(int x, int y) =>
+        (uint)x < 9u && (uint)y < 9u ? _entries[y * 9 + x] : (byte)(EntryShut | NotPass);
+
+    /// <summary>
+    /// The answer of <see cref="Stepbystepilling"/> for a piece at its own square when it is sure to stay: held
+    /// in place (no draw), or with every square below it shut (the diagonal's draw, then nothing); otherwise
+    /// nothing is drawn and <see cref="Rest.Unknown"/> sends it through the full test.
+    /// </summary>
+    private Rest RestsAt(gridControll cell, int x, int y)
+    {
+        var layers = _layers;
+        bool gate = false;
+        for (int i = 0; i < _upperCount; i++)
+        {
+            int l = _upperLayers[i];
+            var c = layers[l]!.At(x, y);
+            if (!EngineObject.IsAlive(c)) continue;
+            var row = c!.Row;
+            if (!row.middleDrop) return Rest.Stays;
+            if (row.isFollow && !c.isNormal()) return Rest.Stays;
+            if (l == (int)GRIDLAYER.GRID_ALTOP && IsGate(c) && c.m_ngongneng is 1 or 2) gate = true;
+        }
+        // The piece itself: it is idle, so only its own hold counts.
+        if (!cell.Row.middleDrop) return Rest.Stays;
+        if (gate) return Rest.Unknown;
+        if (EntryAt(x, y + 1) != (EntryShut | NotPass)) return Rest.Unknown;
+        if ((EntryAt(x - 1, y + 1) & EntryAt(x + 1, y + 1) & EntryShut) == 0) return Rest.Unknown;
+        GameRandom.Range(0, 2);
+        return Rest.StaysAfterDraw;
+    }
+
+    /// <summary>A piece left <paramref name="from"/> for <paramref name="to"/>: a fall or slide changes those two squares, a gate or pass squares may change others.</summary>
+    private void AfterFall(Vector2Int from, Vector2Int to)
+    {
+        if (to.y == from.y + 1 && Math.Abs(to.x - from.x) <= 1 && !isPosCrossBorder(from) && !isPosCrossBorder(to))
+        {
+            _entries[from.y * 9 + from.x] = EntryOf(from.x, from.y);
+            _entries[to.y * 9 + to.x] = EntryOf(to.x, to.y);
+        }
+        else ReadEntries();
     }
 
     private void SettleLandedPieces()
@@ -167,7 +262,7 @@ public partial class GameControll
         for (int l = layers.Length - 1; l >= lowest; l--)
         {
             var map = layers[l];
-            if (map is null) continue;
+            if (map is null || map.Occupied == 0) continue;
             var c = map.At(pos.x, pos.y);
             if (!EngineObject.IsAlive(c)) continue;
             var row = c!.Row;

@@ -59,7 +59,13 @@ public partial class GameControll
     /// <summary>Fills <see cref="tipPosPriority"/> with every move of the board by class.</summary>
     public void CollectMoves()
     {
-        reSetGridCheckState();
+        // The board does not change during the search; only the piece in hand is marked.
+        ResetChecksAndReadCells();
+        for (int i = 0; i < 81; i++)
+        {
+            var c = Center(i % 9, i / 9);
+            _touchable[i] = c != null && c.CheckCanClick();
+        }
         // The class lists and the move records are reused from one search to the next.
         if (tipPosPriority.Count != MoveClassCount)
         {
@@ -74,12 +80,12 @@ public partial class GameControll
         for (int y = 0; y < 9; y++)
         {
             var g = Center(x, y);
-            if (g == null || !g.CheckCanClick()) continue;
+            if (g == null || !_touchable[y * 9 + x]) continue;
             g.isChecked = true;
             foreach (var d in tipPosDirections)
             {
                 var np = getArrountPos(g.m_pos, d);
-                if (!IsCandidateSwap(g, np)) continue;
+                if (!IsCandidateSwapRead(g, np)) continue;
                 if (used == _moveRecords.Count) _moveRecords.Add(new tipGrid());
                 var move = _moveRecords[used++];
                 move.posFrom = g.m_pos;
@@ -90,6 +96,39 @@ public partial class GameControll
             }
             g.isChecked = false;
         }
+    }
+
+    /// <summary>Per square, whether its piece can be touched, read at the start of the move search.</summary>
+    [NonSerialized] private readonly bool[] _touchable = new bool[81];
+
+    /// <summary><see cref="IsCandidateSwap"/> from what the move search read; the piece in hand is the one marked cell.</summary>
+    private bool IsCandidateSwapRead(gridControll g, Vector2Int np)
+    {
+        if (isPosCrossBorder(np) || !_touchable[np.y * 9 + np.x]) return false;
+        var n = Center(np)!;
+        if (g.sKILL == SKILL_TYPE.SKILL_RAINBOW) return isCanExchange(g, n);
+        if (g.sKILL > SKILL_TYPE.SKILL_NORMAL && n.sKILL > SKILL_TYPE.SKILL_NORMAL) return true;
+        if (!g.Row.isCanElimate) return false;
+        int id = g.ElementId;
+        int up = CountRunRead(np, 0, -1, id, g), down = CountRunRead(np, 0, 1, id, g);
+        int left = CountRunRead(np, -1, 0, id, g), right = CountRunRead(np, 1, 0, id, g);
+        int row = left + right, col = up + down;
+        if (row > 1 || col > 1) return true;
+        if (row < 1 || col != 1) return false;
+        int cx = left > 0 ? np.x - 1 : np.x + 1, cy = up > 0 ? np.y - 1 : np.y + 1;
+        return (uint)cx < 9u && (uint)cy < 9u && _cornerIds[cy * 9 + cx] == id;
+    }
+
+    /// <summary><see cref="CountRun"/> from what the move search read: cells that can line up, the marked piece in hand not among them.</summary>
+    private int CountRunRead(Vector2Int from, int dx, int dy, int id, gridControll inHand)
+    {
+        int n = 0;
+        for (int x = from.x + dx, y = from.y + dy; (uint)x < 9u && (uint)y < 9u; x += dx, y += dy)
+        {
+            if (_lineIds[y * 9 + x] != id || ReferenceEquals(Center(x, y), inHand)) break;
+            n++;
+        }
+        return n;
     }
 
     [NonSerialized] private readonly List<tipGrid> _moveRecords = new();
@@ -211,7 +250,8 @@ public partial class GameControll
         if (n == null || !n.CheckCanClick()) return false;
         if (g.sKILL == SKILL_TYPE.SKILL_RAINBOW) return isCanExchange(g, n);
         if (g.sKILL > SKILL_TYPE.SKILL_NORMAL && n.sKILL > SKILL_TYPE.SKILL_NORMAL) return true;
-        return LinesUpAt(g, np);
+        // The neighbour is on the board and touchable, as LinesUpAt would ask first.
+        return LinesUpBeside(g, np);
     }
 
     /// <summary>As <see cref="getMoveToPointListCol"/>, by counting instead of listing.</summary>
@@ -219,7 +259,14 @@ public partial class GameControll
     {
         if (isPosCrossBorder(pos)) return false;
         var at = Center(pos);
-        if (at == null || !at.CheckCanClick() || !g.Row.isCanElimate) return false;
+        if (at == null || !at.CheckCanClick()) return false;
+        return LinesUpBeside(g, pos);
+    }
+
+    /// <summary><see cref="LinesUpAt"/> at a square known to hold a touchable piece.</summary>
+    private bool LinesUpBeside(gridControll g, Vector2Int pos)
+    {
+        if (!g.Row.isCanElimate) return false;
         int id = g.ElementId;
         int up = CountRun(pos, 0, -1, id), down = CountRun(pos, 0, 1, id);
         int left = CountRun(pos, -1, 0, id), right = CountRun(pos, 1, 0, id);
@@ -236,7 +283,7 @@ public partial class GameControll
         for (var p = new Vector2Int(from.x + dx, from.y + dy); !isPosCrossBorder(p); p = new Vector2Int(p.x + dx, p.y + dy))
         {
             var c = Center(p);
-            if (c == null || c.ElementId != id || !UncheckedRunMember(c)) break;
+            if (c == null || c.ElementId != id || !CanGetToElimate(c) || !c.isNormal() || c.isChecked) break;
             n++;
         }
         return n;

@@ -264,7 +264,7 @@ public partial class GameControll
     /// <summary>The depth-first flood of same-element cells that can match, from the cell: up, down, left, right.</summary>
     public void getArrountSameGrid(gridControll gridC, Vector2Int pos, List<Vector2Int> vectList)
     {
-        if (!gridC.isCanCheckElimate()) return;
+        if (!CanCheck(gridC)) return;
         gridC.isChecked = true;
         vectList.Add(pos);
         int id = gridC.ElementId;
@@ -277,8 +277,24 @@ public partial class GameControll
     private void Flood(Vector2Int p, int id, List<Vector2Int> into)
     {
         var c = Center(p);
-        if (c == null || c.ElementId != id || !c.isCanCheckElimate()) return;
+        if (c == null || c.ElementId != id || !CanCheck(c)) return;
         getArrountSameGrid(c, p, into);
+    }
+
+    /// <summary>
+    /// The cell's <see cref="gridControll.isCanCheckElimate"/>; while this board is the one board and its top
+    /// layer holds nothing, no top element can stop the cell, and the layer is not asked.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool CanCheck(gridControll c) => CanGetToElimate(c) && !c.isChecked;
+
+    /// <summary>The cell's <see cref="gridControll.isCanGetToElimate"/>, not asking an empty top layer of the one board.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private bool CanGetToElimate(gridControll c)
+    {
+        if (!ReferenceEquals(m_instance, this) || LayerHoldsAny(GRIDLAYER.GRID_TOP)) return c.isCanGetToElimate();
+        var row = c.Row;
+        return row.isCanUse && row.isCanElimate && !c.isClearning && !c.isMoveing && !c.willBeClearn;
     }
 
     public void resetGridCheck(List<Vector2Int> listPos, bool flg)
@@ -357,22 +373,100 @@ public partial class GameControll
     /// group without a match gives the same answer from each of its cells while nothing has cleared, so its
     /// other cells are not flooded again in the same search.
     /// </summary>
-    public void autoCheckelimate()
+    public void autoCheckelimate() => LineSearch();
+
+    /// <summary>The line search; true when it found no cell that could line up, and so changed nothing on the board.</summary>
+    private bool LineSearch()
     {
-        reSetGridCheckState();
+        bool anyPattern = ResetChecksAndFindPatterns();
         _searchPass++;
+        if (!anyPattern && FellPiecesAreOnTheirSquares())
+        {
+            // No cell is in a line of three or a 2 by 2 square: every flood group would come back empty-handed.
+            dropGridList.Clear();
+            return true;
+        }
         for (int i = 0; i < dropGridList.Count; i++)
         {
             var c = dropGridList[i];
-            if (c != null && c.isCanCheckElimate()) SearchFrom(c);
+            if (c != null && CanCheck(c)) SearchFrom(c);
         }
         dropGridList.Clear();
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)
         {
             var c = Center(x, y);
-            if (c != null && _fruitless[x, y] != _searchPass && c.isCanCheckElimate()) SearchFrom(c);
+            if (c != null && _fruitless[x, y] != _searchPass && CanCheck(c)) SearchFrom(c);
         }
+        return false;
+    }
+
+    /// <summary>Whether the last read of the board met a piece that clears itself under a trigger (see <see cref="autoCheckeAlbuttomElimate"/>).</summary>
+    private bool _sawSelfClearing;
+
+    /// <summary>Per square, the element of a cell that can join a line, else <see cref="NoLine"/>.</summary>
+    private readonly int[] _lineIds = new int[81];
+    private const int NoLine = int.MinValue, NoCorner = int.MinValue + 1;
+    /// <summary>Per square, the element of an idle cell no top element stops (what a 2 by 2 square's fourth cell needs), else <see cref="NoCorner"/>.</summary>
+    private readonly int[] _cornerIds = new int[81];
+
+    /// <summary>
+    /// Clears the scan mark of every centre cell (as <see cref="reSetGridCheckState"/>) and reads which cells
+    /// could match; true when some three in a row or column, or some 2 by 2 square, could.
+    /// </summary>
+    private bool ResetChecksAndFindPatterns()
+    {
+        _sawSelfClearing = ResetChecksAndReadCells();
+        var line = _lineIds;
+        var corner = _cornerIds;
+        for (int y = 0; y < 9; y++)
+        for (int x = 0; x < 9; x++)
+        {
+            int i = y * 9 + x, id = line[i];
+            if (x + 2 < 9 && id != NoLine && line[i + 1] == id && line[i + 2] == id) return true;
+            if (y + 2 < 9 && id != NoLine && line[i + 9] == id && line[i + 18] == id) return true;
+            int k = corner[i];
+            if (x + 1 < 9 && y + 1 < 9 && k != NoCorner && corner[i + 1] == k && corner[i + 9] == k && corner[i + 10] == k) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Clears the scan mark of every centre cell and fills <see cref="_lineIds"/> and <see cref="_cornerIds"/>;
+    /// true when it met a piece that clears itself under a trigger.
+    /// </summary>
+    private bool ResetChecksAndReadCells()
+    {
+        bool topAsked = !ReferenceEquals(m_instance, this) || LayerHoldsAny(GRIDLAYER.GRID_TOP);
+        bool selfClearing = false;
+        for (int x = 0; x < 9; x++)
+        for (int y = 0; y < 9; y++)
+        {
+            int i = y * 9 + x;
+            var c = Center(x, y);
+            _lineIds[i] = NoLine;
+            _cornerIds[i] = NoCorner;
+            if (c == null) continue;
+            // Written only when set, so that the cells' memory stays clean.
+            if (c.isChecked) c.isChecked = false;
+            if (c.isCanAutoElimate()) selfClearing = true;
+            if (!c.isNormal() || (topAsked && c.CheckTopStopElimate())) continue;
+            int id = c.ElementId;
+            _cornerIds[i] = id;
+            if (c.Row.isCanElimate) _lineIds[i] = id;
+        }
+        return selfClearing;
+    }
+
+    /// <summary>Whether every fallen piece the search would start from is the centre cell of its own square.</summary>
+    private bool FellPiecesAreOnTheirSquares()
+    {
+        for (int i = 0; i < dropGridList.Count; i++)
+        {
+            var c = dropGridList[i];
+            if (c != null && CanCheck(c) && !ReferenceEquals(Center(c.m_pos), c)) return false;
+        }
+        return true;
     }
 
     private void SearchFrom(gridControll c)
@@ -386,6 +480,16 @@ public partial class GameControll
             if (!isPosCrossBorder(p)) _fruitless[p.x, p.y] = _searchPass;
     }
 
+    /// <summary>
+    /// The bottom auto-clear right after a line search that changed nothing: when that search met no piece that
+    /// clears itself and the lowest layer holds no popsicle, there is nothing to do.
+    /// </summary>
+    private void AutoClearAfterQuietSearch()
+    {
+        if (!_sawSelfClearing && !LayerHoldsAny(GRIDLAYER.GRID_ALBUTTOM)) return;
+        autoCheckeAlbuttomElimate();
+    }
+
     /// <summary>The pop check of every square and the self-clear of pieces an element above triggers (and of trophies).</summary>
     public void autoCheckeAlbuttomElimate()
     {
@@ -393,7 +497,8 @@ public partial class GameControll
         for (int y = 0; y < 9; y++)
         {
             var pos = new Vector2Int(x, y);
-            checkPopClearn(pos);
+            // A popsicle lies on the lowest layer; while that layer holds nothing there is none to pop.
+            if (LayerHoldsAny(GRIDLAYER.GRID_ALBUTTOM)) checkPopClearn(pos);
             var c = Center(pos);
             if (c == null || !c.isCanAutoElimate() || !c.isNormal() || !c.CheckCanClick()) continue;
             var trigger = getMapGridData(pos, GRIDLAYER.GRID_ALTOP);

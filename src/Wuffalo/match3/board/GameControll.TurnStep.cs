@@ -12,8 +12,13 @@ public partial class GameControll
     {
         if (!TurnRuns) return;
         if (!isStop && !isRefresh && isBoom()) fillDown();
-        if (isDrop() && isBoom() && !isDebug && !isOver && !isRefresh) autoCheckelimate();
-        if (!isDebug && !isOver && !isRefresh) autoCheckeAlbuttomElimate();
+        bool quiet = isDrop() && isBoom() && !isDebug && !isOver && !isRefresh && LineSearch();
+        if (!isDebug && !isOver && !isRefresh)
+        {
+            // A search that changed nothing has just read every centre piece.
+            if (quiet) AutoClearAfterQuietSearch();
+            else autoCheckeAlbuttomElimate();
+        }
         RunBlockerTurnOncePerMove();
         StepIdleHint();
         if (!AllCountersAtRest()) return;

@@ -17,6 +17,7 @@ public partial class GameControll : MonoBehaviour
         LevelFinished = null;
         movingCount = ClearningCount = boomCount = collectTarget = 0;
         s_squareNames.Clear();
+        Array.Clear(s_recentSquareNames);
     };
 
     // ---- scene wiring (set by the game scene's template) ----

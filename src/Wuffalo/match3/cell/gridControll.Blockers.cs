@@ -14,20 +14,34 @@ public partial class gridControll
     /// <summary>Finds the look components of a new visual; a cat window shows the look of its hit points.</summary>
     private void TakeLookComponents()
     {
-        var look = mofan!;
-        catwindow = Find<catWindow>(look);
-        ufo = Find<ufo>(look);
-        conjoinedBody = Find<conjoinedBody>(look);
-        feedingbottle = Find<feedingbottle>(look);
-        colorJuiceBox = Find<colorJuiceBox>(look);
-        jellycontroll = Find<jellyControll>(look);
+        catwindow = null;
+        ufo = null;
+        conjoinedBody = null;
+        feedingbottle = null;
+        colorJuiceBox = null;
+        jellycontroll = null;
+        FindLookParts(mofan!.transform);
         if (catwindow != null) catwindow.SetOpen(mBlood != 1);
     }
 
-    private static T? Find<T>(GameObject look) where T : Component
+    /// <summary>
+    /// One walk of the look, object first and then its children in order (destroyed ones passed over), keeping
+    /// the first of each kind: what a search in the children per kind would find.
+    /// </summary>
+    private void FindLookParts(Transform t)
     {
-        var c = look.GetComponentInChildren<T>(true);
-        return c != null ? c : null;
+        var go = t.gameObject;
+        catwindow ??= go.GetComponent<catWindow>();
+        ufo ??= go.GetComponent<ufo>();
+        conjoinedBody ??= go.GetComponent<conjoinedBody>();
+        feedingbottle ??= go.GetComponent<feedingbottle>();
+        colorJuiceBox ??= go.GetComponent<colorJuiceBox>();
+        jellycontroll ??= go.GetComponent<jellyControll>();
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child != null) FindLookParts(child);
+        }
     }
 
     /// <summary>A cat window opens again: two hit points, the window image unfolds.</summary>

@@ -9,6 +9,7 @@ public partial class gridControll
     {
         s_strMoreParts.Clear();
         Array.Clear(s_candySkins);
+        s_soundEntries.Clear();
     };
 
     /// <summary>The ";" parts of a row's <c>strMore</c>, one list for every cell of the row (cells only read it).</summary>

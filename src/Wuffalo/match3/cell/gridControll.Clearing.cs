@@ -105,10 +105,13 @@ public partial class gridControll
         return true;
     }
 
+    private static readonly GRIDDIRECTION[] s_catWindowSides =
+        { GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_DOWN, GRIDDIRECTION.GRID_LEFT, GRIDDIRECTION.GRID_RIGHT };
+
     private void MarkCatWindowsBeside()
     {
         if (Row.layerIndex != 2 || Board == null) return;
-        foreach (var d in new[] { GRIDDIRECTION.GRID_UP, GRIDDIRECTION.GRID_DOWN, GRIDDIRECTION.GRID_LEFT, GRIDDIRECTION.GRID_RIGHT })
+        foreach (var d in s_catWindowSides)
         {
             var n = Board.getArrountGrid(m_pos, d, GRIDLAYER.GRID_CENTER);
             if (n != null && n.ElementId == (int)GRID_ID.ID_CAT_WINDOW) n.arroundElimate = true;

@@ -143,6 +143,15 @@ public partial class gridControll
         if (bottom != null && bottom != this && bottom.isNormal() && bottom.Row.beEliminated) bottom.HitBlood(false);
     }
 
+    /// <summary>The ";" parts of a row's sound text, split once per text (the removal only reads them).</summary>
+    private static readonly Dictionary<string, string[]> s_soundEntries = new(StringComparer.Ordinal);
+
+    private static string[] SoundEntries(string text)
+    {
+        if (!s_soundEntries.TryGetValue(text, out var entries)) s_soundEntries[text] = entries = text.Split(';');
+        return entries;
+    }
+
     /// <summary>The removal sound of the element, with the match sounds stepping up with the combo count.</summary>
     public void DoRemoveSound()
     {
@@ -153,7 +162,7 @@ public partial class gridControll
         }
         var text = Row.soundEffect ?? "";
         if (text.Length == 0) return;
-        var entries = text.Split(';');
+        var entries = SoundEntries(text);
         string sound;
         if (entries.Length == 1) sound = entries[0];
         else
@@ -167,7 +176,11 @@ public partial class gridControll
             var board = Board;
             int combo = board != null ? board.comboNum : 0;
             int n = Math.Clamp(Math.Min(combo, 6) - 1, 0, 6);
-            sound = "remove_" + n;
+            sound = n switch
+            {
+                0 => "remove_0", 1 => "remove_1", 2 => "remove_2", 3 => "remove_3",
+                4 => "remove_4", 5 => "remove_5", _ => "remove_6",
+            };
         }
         UserUtility.PlaySound(sound);
     }

@@ -155,18 +155,19 @@ public partial class gridControll
     public void reSetGridIndex()
     {
         if (elimateGridInfo == null) return;
-        var parent = transform.parent;
+        var self = transform;
+        var parent = self.parent;
         if (parent == null) return;
-        int key = DrawKey, index = 0;
-        for (int i = 0; i < parent.childCount; i++)
+        int key = DrawKey, index = 0, count = parent.childCount;
+        for (int i = 0; i < count; i++)
         {
             var sibling = parent.GetChild(i);
-            if (sibling == transform) continue;
+            if (sibling == self) continue;
             var other = sibling.GetComponent<gridControll>();
             if (other != null && other.DrawKey > key) break;
             index++;
         }
-        transform.SetSiblingIndex(index);
+        self.SetSiblingIndex(index);
     }
 
     /// <summary>Turns the visual by the gate direction: 0 to 180 degrees, 1 to 90, 2 to 0, 3 to -90.</summary>

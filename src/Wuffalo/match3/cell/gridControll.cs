@@ -4,7 +4,7 @@
 /// record, its busy-counter holding and its queries live here; the visual, motion, cell-key parse, re-keying
 /// and clearing are further files of this class.
 /// </summary>
-public partial class gridControll : MyBehaviour
+public sealed partial class gridControll : MyBehaviour
 {
     /// <summary>Answers every flag with false, for a cell whose element is missing from the table.</summary>
     private static readonly elimateGridInfo s_noRow = new();

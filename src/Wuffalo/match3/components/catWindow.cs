@@ -1,5 +1,5 @@
 /// <summary>The look of a cat window: its window image folds shut when a hit closes the window and opens again when it reopens.</summary>
-public class catWindow : MonoBehaviour
+public sealed class catWindow : MonoBehaviour
 {
     public const float FoldSeconds = 0.2f;
 

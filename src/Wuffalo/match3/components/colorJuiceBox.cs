@@ -2,7 +2,7 @@
 /// The look of a colour box: one juice per colour it still wants, each in its own slot. A juice goes when its
 /// colour is taken; the box reports where a juice sits so a goal flight can start there.
 /// </summary>
-public class colorJuiceBox : MonoBehaviour
+public sealed class colorJuiceBox : MonoBehaviour
 {
     /// <summary>Template of a juice: this prefix followed by its colour id.</summary>
     public const string JuicePrefix = "juice";

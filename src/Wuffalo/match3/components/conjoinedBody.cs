@@ -3,7 +3,7 @@
 /// squares and corner pieces around them. Each pair of joined squares draws its edge from the right or lower
 /// square, so a 2 by 2 block fills its centre from its lower-right square.
 /// </summary>
-public class conjoinedBody : MonoBehaviour
+public sealed class conjoinedBody : MonoBehaviour
 {
     public List<conjoinedbodyEnity> listObj = new();
     [NonSerialized] public bool left, up, right, down;

@@ -1,6 +1,6 @@
 #pragma warning disable CS8981 // named as the templates that carry it name it
 /// <summary>The look of a feeding bottle: a row of items, one per hit point; each hit takes the current one away.</summary>
-public class feedingbottle : MonoBehaviour
+public sealed class feedingbottle : MonoBehaviour
 {
     public List<GameObject> objList = new();
     /// <summary>The item the next hit takes.</summary>

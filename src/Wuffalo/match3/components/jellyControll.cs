@@ -1,5 +1,5 @@
 /// <summary>The look of a jelly: it shows the look of another element inside it.</summary>
-public class jellyControll : MonoBehaviour
+public sealed class jellyControll : MonoBehaviour
 {
     public Transform? imageObj;
     /// <summary>The row of the element shown inside.</summary>

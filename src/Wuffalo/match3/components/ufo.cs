@@ -1,6 +1,6 @@
 #pragma warning disable CS8981 // named as the templates that carry it name it
 /// <summary>The beam of a mouse hole: it grows up out of the hole and sinks back, then calls back.</summary>
-public class ufo : MonoBehaviour
+public sealed class ufo : MonoBehaviour
 {
     /// <summary>Seconds the beam takes to grow and to sink again.</summary>
     public const float HalfSeconds = 0.5f;

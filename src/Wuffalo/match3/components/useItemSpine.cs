@@ -2,7 +2,7 @@
 /// Wraps a skeletal animation for the board's looks and effects: plays an animation on track 0 and calls back
 /// at its end or at a named event. Repeated plays never run a callback twice.
 /// </summary>
-public class useItemSpine : MonoBehaviour
+public sealed class useItemSpine : MonoBehaviour
 {
     public SkeletonAnimator? controlAni;
     [NonSerialized] public Action? _callAction;
@@ -107,13 +107,13 @@ public class useItemSpine : MonoBehaviour
         else showPlayEndEventNoDestory(track);
     }
 
-    public virtual void showPlayEndEvent(TrackEntry track)
+    public void showPlayEndEvent(TrackEntry track)
     {
         RunCallback();
         Destroy(gameObject);
     }
 
-    public virtual void showPlayEndEventNoDestory(TrackEntry track) => RunCallback();
+    public void showPlayEndEventNoDestory(TrackEntry track) => RunCallback();
 
     public void state_Event(TrackEntry track, SkeletonEvent e)
     {

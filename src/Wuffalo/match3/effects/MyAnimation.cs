@@ -47,7 +47,8 @@ public static class MyAnimation
     private static void PruneDestroyed()
     {
         if (s_players.Count < s_pruneAt) return;
-        foreach (var key in s_players.Keys.ToArray())
+        // Removing while enumerating is allowed for a dictionary, and keeps the order of the copy it replaces.
+        foreach (var key in s_players.Keys)
             if (!EngineObject.IsAlive(key)) s_players.Remove(key!);
         s_pruneAt = Math.Max(256, s_players.Count * 2);
     }

@@ -10,6 +10,10 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
     private readonly gridControll?[] _cells = new gridControll?[81];
     private readonly bool[] _present = new bool[81];
     private int _count;
+    private int _occupied;
+
+    /// <summary>How many squares hold a cell (destroyed or not); none, and every square reads empty.</summary>
+    public int Occupied => _occupied;
 
     private static bool Inside(Vector2Int p) => p.x >= 0 && p.y >= 0 && p.x < 9 && p.y < 9;
 
@@ -31,6 +35,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
             if (!Inside(key)) throw new ArgumentOutOfRangeException(nameof(key), key, "a square outside the board");
             int i = Index(key);
             if (!_present[i]) { _present[i] = true; _count++; }
+            _occupied += (value is null ? 0 : 1) - (_cells[i] is null ? 0 : 1);
             _cells[i] = value;
         }
     }
@@ -53,6 +58,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
         Array.Clear(_cells);
         Array.Clear(_present);
         _count = 0;
+        _occupied = 0;
     }
 
     public bool Contains(KeyValuePair<Vector2Int, gridControll?> item) =>
@@ -70,6 +76,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
         if (!ContainsKey(key)) return false;
         int i = Index(key);
         _present[i] = false;
+        if (_cells[i] is not null) _occupied--;
         _cells[i] = null;
         _count--;
         return true;

@@ -115,6 +115,34 @@ public class AudioSourceTests : EngineTest
         Assert.True(s.isPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_source_whose_sound_ended_plays_again_as_one_brought_up_to_date_every_frame(bool listenerPausedMeanwhile)
+    {
+        var s = Source(_beep);
+        s.Play();
+        Host.Seconds(1f); // the beep ended frames ago
+        Assert.False(s.isPlaying);
+        s.volume = 0.4f;
+        AudioListener.volume = 0.5f;
+        if (listenerPausedMeanwhile) AudioListener.pause = true;
+        Host.Frame();
+
+        s.PlayOneShot(_music, 0.5f);
+        var shot = _mixer.History[^1];
+        Assert.Equal(0.1f, shot.Volume, 4);
+        Host.Frame();
+        Assert.Equal(0.1f, shot.Volume, 4);
+        Assert.Equal(!listenerPausedMeanwhile, s.isPlaying);
+        Assert.Equal(listenerPausedMeanwhile, shot.Paused);
+
+        AudioListener.pause = !listenerPausedMeanwhile;
+        Host.Frame();
+        Assert.Equal(listenerPausedMeanwhile, s.isPlaying);
+        Assert.Equal(!listenerPausedMeanwhile, shot.Paused);
+    }
+
     [Fact]
     public void Playing_without_a_clip_does_nothing()
     {

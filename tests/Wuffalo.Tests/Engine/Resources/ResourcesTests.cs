@@ -86,6 +86,40 @@ public class ResourcesTests : AssetFolderTest
         Assert.False(new Texture2D(2, 2).TryReadPixelsInto(new byte[16]));
     }
 
+    [Fact]
+    public void An_image_loaded_but_not_yet_drawn_holds_none_of_its_file()
+    {
+        Write("art/coin.png", Png(8, 4, r: 10));
+        var tex = Res.Load<Texture2D>("art/coin")!;
+        Assert.Equal((8, 4), (tex.width, tex.height));
+        Assert.False(tex.IsDecoded);
+
+        // the first decode reads the file as it is then
+        Write("art/coin.png", Png(8, 4, r: 20));
+        var buffer = new byte[8 * 4 * 4];
+        Assert.True(tex.TryReadPixelsInto(buffer));
+        Assert.Equal(Png8x4Pixels(20), buffer);
+        Write("art/coin.png", Png(8, 4, r: 30));
+        Assert.Equal(Png8x4Pixels(30), tex.RawRgba);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x68, 0x69 }, "hi")]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0xE4, 0xBD, 0xA0 }, "\u4F60")]  // a byte-order mark is dropped
+    [InlineData(new byte[] { }, "")]
+    public void A_text_read_as_bytes_gives_the_same_text_each_time_it_is_asked_for(byte[] bytes, string text)
+    {
+        var asset = new TextAsset(bytes);
+        Assert.Equal(text, asset.text);
+        Assert.Same(asset.text, asset.text); // held by the caller: one decoded copy
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(text, asset.text);
+        Assert.Equal(bytes, asset.bytes);
+        Assert.Equal("made in code", new TextAsset("made in code").text);
+    }
+
     private static byte[] Png8x4Pixels(byte r)
     {
         Assert.True(ImageCodec.TryDecode(Png(8, 4, r: r), out _, out _, out var px));

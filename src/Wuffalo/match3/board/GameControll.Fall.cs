@@ -93,7 +93,7 @@ public partial class GameControll
         if (_upperLayers.Length < layers.Length) _upperLayers = new int[layers.Length];
         int n = 0;
         for (int l = layers.Length - 1; l > (int)GRIDLAYER.GRID_CENTER; l--)
-            if (layers[l] is { Occupied: > 0 }) _upperLayers[n++] = l;
+            if (LayerHoldsAny((GRIDLAYER)l)) _upperLayers[n++] = l;
         _upperCount = n;
     }
 
@@ -131,11 +131,10 @@ public partial class GameControll
         for (int i = 0; i < _upperCount; i++)
         {
             int l = _upperLayers[i];
-            var c = layers[l]!.At(x, y);
-            if (!EngineObject.IsAlive(c)) continue;
-            var row = c!.Row;
-            if (!row.middleDrop) return Rest.Stays;
-            if (row.isFollow && !c.isNormal()) return Rest.Stays;
+            var at = layers[l]!.At(x, y);
+            if (!EngineObject.IsAlive(at)) continue;
+            var c = at!;
+            if (KeepsPieceInPlace(c)) return Rest.Stays;
             if (l == (int)GRIDLAYER.GRID_ALTOP && IsGate(c) && c.m_ngongneng is 1 or 2) gate = true;
         }
         // The piece itself: it is idle, so only its own hold counts.
@@ -264,12 +263,16 @@ public partial class GameControll
             var map = layers[l];
             if (map is null || map.Occupied == 0) continue;
             var c = map.At(pos.x, pos.y);
-            if (!EngineObject.IsAlive(c)) continue;
-            var row = c!.Row;
-            if (!row.middleDrop) return false;
-            if (row.isFollow && !c.isNormal()) return false;
+            if (EngineObject.IsAlive(c) && KeepsPieceInPlace(c!)) return false;
         }
         return true;
+    }
+
+    /// <summary>An element that holds its square's piece: one that does not let it drop, or a follower not at rest.</summary>
+    private static bool KeepsPieceInPlace(gridControll c)
+    {
+        var row = c.Row;
+        return !row.middleDrop || (row.isFollow && !c.isNormal());
     }
 
     /// <summary>Outside the board, a holding element above the centre, no tile, or a piece that cannot fall.</summary>

@@ -290,12 +290,10 @@ public partial class GameControll
 
     /// <summary>The cell's <see cref="gridControll.isCanGetToElimate"/>, not asking an empty top layer of the one board.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private bool CanGetToElimate(gridControll c)
-    {
-        if (!ReferenceEquals(m_instance, this) || LayerHoldsAny(GRIDLAYER.GRID_TOP)) return c.isCanGetToElimate();
-        var row = c.Row;
-        return row.isCanUse && row.isCanElimate && !c.isClearning && !c.isMoveing && !c.willBeClearn;
-    }
+    private bool CanGetToElimate(gridControll c) => TopLayerAsked ? c.isCanGetToElimate() : c.CanClearUnlessTopped();
+
+    /// <summary>Whether a cell's top element must be asked: always but on the one board with an empty top layer.</summary>
+    private bool TopLayerAsked => !ReferenceEquals(m_instance, this) || LayerHoldsAny(GRIDLAYER.GRID_TOP);
 
     public void resetGridCheck(List<Vector2Int> listPos, bool flg)
     {
@@ -437,7 +435,7 @@ public partial class GameControll
     /// </summary>
     private bool ResetChecksAndReadCells()
     {
-        bool topAsked = !ReferenceEquals(m_instance, this) || LayerHoldsAny(GRIDLAYER.GRID_TOP);
+        bool topAsked = TopLayerAsked;
         bool selfClearing = false;
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)

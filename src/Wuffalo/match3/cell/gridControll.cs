@@ -159,8 +159,10 @@ public sealed partial class gridControll : MyBehaviour
 
     public bool isCanCheckElimate() => isCanGetToElimate() && !isChecked;
 
-    public bool isCanGetToElimate() =>
-        Row.isCanUse && Row.isCanElimate && !isClearning && !isMoveing && !willBeClearn && !CheckTopStopElimate();
+    public bool isCanGetToElimate() => CanClearUnlessTopped() && !CheckTopStopElimate();
+
+    /// <summary><see cref="isCanGetToElimate"/> without asking the top layer: usable, clearable and idle.</summary>
+    public bool CanClearUnlessTopped() => Row.isCanUse && Row.isCanElimate && !isClearning && !isMoveing && !willBeClearn;
 
     public bool isCanAutoElimate() => Row.isAutoElimate == 1;
 

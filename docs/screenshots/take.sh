@@ -12,8 +12,16 @@ xvfb=$!
 trap 'kill $xvfb' EXIT
 sleep 1
 
-shot() { # shot NAME [PREFS_JSON] -- game options
+# A returning player who has agreed to the privacy notice, unless PREFS is "new" (a first launch, whose consent
+# flow opens the notice over everything).
+consented='"VK_NEW_USER":{"i":1772330000},"YSXY":{"i":1},"IS_YSXY":{"i":1}'
+
+shot() { # shot NAME [PREFS_JSON | new] -- game options
   local name=$1 prefs=$2; shift 2
+  if [ "$prefs" = new ]; then prefs=""
+  elif [ -z "$prefs" ]; then prefs="{$consented}"
+  elif [[ "$prefs" != *VK_NEW_USER* ]]; then prefs="{$consented,${prefs#\{}"
+  fi
   local data; data=$(mktemp -d)
   if [ -n "$prefs" ]; then echo "$prefs" > "$data/prefs.json"; fi
   DISPLAY=$display dotnet run --no-build --project src/Wuffalo.Desktop -- --fixed-step --data-dir "$data" --screenshot "$out/$name.png" "$@" >/dev/null
@@ -53,10 +61,10 @@ shot sdk-prompt ""     --seed 3 --level 12 --sdk-ui prompt --frames 200
 shot sdk-toast ""      --seed 3 --level 12 --sdk-ui toast --frames 200
 shot sdk-topbar '{"VK_RED_BALANCE":{"i":5830}}' --seed 3 --level 12 --sdk-ui topbar --frames 200
 shot sdk-notice ""     --seed 3 --level 12 --sdk-ui notice --frames 200
-shot start-consent ""  --seed 3 --frames 215
+shot start-consent new --seed 3 --frames 215
 shot start-privacy ""  --seed 3 --sdk-ui yinsi --frames 178
 shot start-logins ""   --seed 3 --sdk-ui logins --frames 178
-shot sdk-privacy ""    --seed 3 --sdk-ui privacy --frames 178
+shot sdk-privacy new   --seed 3 --sdk-ui privacy --frames 178
 shot sdk-realname ""   --seed 3 --sdk-ui realname --frames 178
 shot sdk-agetip ""     --seed 3 --sdk-ui agetip --frames 178
 shot sdk-scancode ""   --seed 3 --level 12 --sdk-ui scancode --frames 300

@@ -20,6 +20,12 @@ public sealed class Animation : MonoBehaviour
     [NonSerialized] private AnimationState? _current;
     [NonSerialized] private bool _playing;
     [NonSerialized] private int _startedFrame = -1;
+    /// <summary>The name asked last and its state (names are mostly the same string object each time).</summary>
+    [NonSerialized] private string? _askedName;
+    [NonSerialized] private AnimationState? _askedState;
+    /// <summary>The clip bound last and its bindings, as kept in <see cref="_bindings"/>.</summary>
+    [NonSerialized] private AnimationClip? _boundClip;
+    [NonSerialized] private ClipBindings? _boundBindings;
 
     public bool isPlaying => _playing && _current != null;
 
@@ -44,12 +50,14 @@ public sealed class Animation : MonoBehaviour
     {
         if (newClip == null || string.IsNullOrEmpty(newName)) return;
         if (_current != null && _current.name == newName) Stop();
+        _askedName = null;
         _states[newName] = new AnimationState(newName, newClip);
     }
 
     public void RemoveClip(string clipName)
     {
         if (_current != null && _current.name == clipName) Stop();
+        _askedName = null;
         _states.Remove(clipName);
     }
 
@@ -80,7 +88,13 @@ public sealed class Animation : MonoBehaviour
         _current = st;
         st.enabled = true;
         st.time = 0f;
-        if (!_bindings.TryGetValue(st.clip, out var b) || !b.IsCurrent) _bindings[st.clip] = b = ClipBindings.For(st.clip, gameObject);
+        var clipOf = st.clip;
+        ClipBindings? b;
+        if (ReferenceEquals(clipOf, _boundClip)) b = _boundBindings;
+        else if (!_bindings.TryGetValue(clipOf, out b)) b = null;
+        if (b == null || !b.IsCurrent) _bindings[clipOf] = b = ClipBindings.For(clipOf, gameObject);
+        _boundClip = clipOf;
+        _boundBindings = b;
         _head.Start(b, 0f, st.Loops(wrapMode));
         _playing = true;
         _startedFrame = Time.frameCount;
@@ -135,7 +149,8 @@ public sealed class Animation : MonoBehaviour
     private AnimationState? State(string stateName)
     {
         if (string.IsNullOrEmpty(stateName)) return null;
-        if (_states.TryGetValue(stateName, out var st)) return st;
+        if (ReferenceEquals(stateName, _askedName)) return _askedState;
+        if (_states.TryGetValue(stateName, out var st)) { Remember(stateName, st); return st; }
         AnimationClip? found = null;
         if (clip != null && clip.name == stateName) found = clip;
         else
@@ -144,6 +159,13 @@ public sealed class Animation : MonoBehaviour
         if (found == null) return null;
         st = new AnimationState(stateName, found);
         _states[stateName] = st;
+        Remember(stateName, st);
         return st;
+    }
+
+    private void Remember(string stateName, AnimationState st)
+    {
+        _askedName = stateName;
+        _askedState = st;
     }
 }

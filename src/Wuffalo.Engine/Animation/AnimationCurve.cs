@@ -13,6 +13,10 @@ public sealed class AnimationCurve
     public WrapMode postWrapMode = WrapMode.ClampForever;
 
     [NonSerialized] private Keyframe[]? _sortedChecked;
+    /// <summary>Whether the checked keys' times are numbers in order, so one segment alone can hold a time.</summary>
+    [NonSerialized] private bool _ordered;
+    /// <summary>The segment the last evaluation fell in.</summary>
+    [NonSerialized] private int _segment;
 
     public AnimationCurve() { }
 
@@ -57,6 +61,7 @@ public sealed class AnimationCurve
         Array.Copy(keys, i, next, i + 1, keys.Length - i);
         keys = next;
         _sortedChecked = keys;
+        _ordered = InOrder(keys);
         return i;
     }
 
@@ -70,6 +75,7 @@ public sealed class AnimationCurve
         Array.Copy(keys, index + 1, next, index, keys.Length - index - 1);
         keys = next;
         _sortedChecked = keys;
+        _ordered = InOrder(keys);
     }
 
     /// <summary>Replaces the key at index and keeps the keys sorted; returns its new index.</summary>
@@ -82,7 +88,7 @@ public sealed class AnimationCurve
     /// <summary>The curve's value at time. No keys gives 0; one key gives its value.</summary>
     public float Evaluate(float time)
     {
-        EnsureSorted();
+        if (!ReferenceEquals(_sortedChecked, keys)) EnsureSorted();
         var k = keys;
         int n = k.Length;
         if (n == 0) return 0f;
@@ -93,12 +99,18 @@ public sealed class AnimationCurve
         if (time <= start) return k[0].value;
         if (time >= end) return k[n - 1].value;
 
-        // binary search for the segment [lo, lo + 1] holding time
-        int lo = 0, hi = n - 1;
-        while (hi - lo > 1)
+        // the segment [lo, lo + 1] with k[lo].time <= time < k[lo + 1].time: the one found last, or a binary search
+        int lo = _segment;
+        if (!_ordered || (uint)lo >= (uint)(n - 1) || !(k[lo].time <= time && time < k[lo + 1].time))
         {
-            int mid = (lo + hi) >> 1;
-            if (k[mid].time <= time) lo = mid; else hi = mid;
+            lo = 0;
+            int hi = n - 1;
+            while (hi - lo > 1)
+            {
+                int mid = (lo + hi) >> 1;
+                if (k[mid].time <= time) lo = mid; else hi = mid;
+            }
+            _segment = lo;
         }
         return Hermite(k[lo], k[lo + 1], time);
     }
@@ -145,5 +157,14 @@ public sealed class AnimationCurve
             break;
         }
         _sortedChecked = keys;
+        _ordered = InOrder(keys);
+    }
+
+    /// <summary>Whether the times are numbers in order (a time then lies in one segment only).</summary>
+    private static bool InOrder(Keyframe[] k)
+    {
+        for (int i = 0; i < k.Length; i++)
+            if (float.IsNaN(k[i].time) || (i > 0 && k[i - 1].time > k[i].time)) return false;
+        return true;
     }
 }

@@ -48,13 +48,24 @@ internal static class PropertyBinder
         {
             var c = comps[i];
             if (!EngineObject.IsAlive(c)) continue;
-            for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
-                if (t.Name == typeName) return c;
-            foreach (var itf in c.GetType().GetInterfaces())
-                if (itf.Name == typeName) return c;
+            if (IsNamed(c.GetType(), typeName)) return c;
         }
         return null;
     }
+
+    [SurvivesReset("answers about the program's types, which do not change")]
+    private static readonly ConcurrentDictionary<(Type, string), bool> s_named = new();
+
+    /// <summary>Whether the type, a base type below <see cref="Component"/> or an interface of it has that name.</summary>
+    private static bool IsNamed(Type type, string typeName)
+        => s_named.GetOrAdd((type, typeName), static k =>
+        {
+            for (var t = k.Item1; t != null && t != typeof(Component); t = t.BaseType)
+                if (t.Name == k.Item2) return true;
+            foreach (var itf in k.Item1.GetInterfaces())
+                if (itf.Name == k.Item2) return true;
+            return false;
+        });
 
     /// <summary>A setter for the track on <paramref name="root"/>, or null (with the reason) when it cannot be bound.</summary>
     public static Action<float>? Bind(GameObject root, FloatTrack track, out string? problem)
@@ -81,7 +92,20 @@ internal static class PropertyBinder
         return v => setter(comp, v);
     }
 
+    [SurvivesReset("a pure function of a property's text")]
+    private static readonly ConcurrentDictionary<string, (string Member, string Part)> s_split = new(StringComparer.Ordinal);
+
     private static void SplitProperty(string property, out string member, out string part)
+    {
+        if (property is null) { SplitPropertyNow(property!, out member, out part); return; }
+        (member, part) = s_split.GetOrAdd(property, static p =>
+        {
+            SplitPropertyNow(p, out var m, out var x);
+            return (m, x);
+        });
+    }
+
+    private static void SplitPropertyNow(string property, out string member, out string part)
     {
         int dot = property.IndexOf('.');
         member = dot < 0 ? property : property[..dot];

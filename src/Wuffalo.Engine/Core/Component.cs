@@ -6,6 +6,27 @@ public abstract class Component : EngineObject
     private GameObject _gameObject = null!;
     /// <summary>This component when it is a <see cref="MonoBehaviour"/> (set by its constructor), so the lifecycle walks need no type test.</summary>
     internal MonoBehaviour? AsMonoBehaviour;
+    /// <summary>Which layout roles its type plays, found on first ask (<see cref="LayoutRoles"/>).</summary>
+    [NonSerialized] private byte _layoutRoles;
+
+    internal const byte LayoutController = 1, LayoutGroupRole = 2, RolesKnown = 0x80;
+
+    /// <summary>Its type's layout roles: <see cref="LayoutController"/>, <see cref="LayoutGroupRole"/> (with <see cref="RolesKnown"/>).</summary>
+    internal byte LayoutRoles
+    {
+        get
+        {
+            int roles = _layoutRoles;
+            if (roles == 0)
+            {
+                roles = RolesKnown;
+                if (this is UI.ILayoutController) roles |= LayoutController;
+                if (this is UI.ILayoutGroup) roles |= LayoutGroupRole;
+                _layoutRoles = (byte)roles;
+            }
+            return (byte)roles;
+        }
+    }
 
     internal void AttachTo(GameObject go) => _gameObject = go;
 

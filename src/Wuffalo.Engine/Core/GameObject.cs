@@ -4,6 +4,25 @@ namespace Wuffalo.Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new(4);
+    /// <summary>The layout roles of its components' types together, found on first ask after a change of the list (0: not known).</summary>
+    private byte _layoutRoles;
+
+    /// <summary>The component list changed: the layout roles are found again when next asked.</summary>
+    internal void ComponentsChanged() => _layoutRoles = 0;
+
+    /// <summary>Whether any of its components' types plays the layout role (switched on or not).</summary>
+    internal bool MayHaveLayoutRole(byte role)
+    {
+        int roles = _layoutRoles;
+        if (roles == 0)
+        {
+            roles = Component.RolesKnown;
+            var comps = ComponentList;
+            for (int i = 0; i < comps.Count; i++) roles |= comps[i].LayoutRoles;
+            _layoutRoles = (byte)roles;
+        }
+        return (roles & role) != 0;
+    }
     private Transform _transform = null!;
     private bool _activeSelf = true;
     internal bool ActiveInHierarchyCached;
@@ -32,6 +51,7 @@ public sealed class GameObject : EngineObject
         _transform = rect ? new RectTransform() : new Transform();
         _transform.AttachTo(this);
         ComponentList.Add(_transform);
+        ComponentsChanged();
         if (!template) Runtime.Objects.AddRoot(this);
         ActiveInHierarchyCached = !template;
     }
@@ -74,6 +94,7 @@ public sealed class GameObject : EngineObject
         replacement.CopyPlacementFrom(old);
         replacement.TakeHierarchyFrom(old);
         ComponentList[ComponentList.IndexOf(old)] = replacement;
+        ComponentsChanged();
         _transform = replacement;
         old.IsDestroyedInternal = true;
     }
@@ -94,6 +115,7 @@ public sealed class GameObject : EngineObject
         var comp = (Component)Activator.CreateInstance(type, true)!;
         comp.AttachTo(this);
         ComponentList.Add(comp);
+        ComponentsChanged();
         foreach (var req in RequireComponent.For(type))
             if (GetComponent(req) == null) AddComponent(req);
         Runtime.Objects.OnComponentAdded(comp);

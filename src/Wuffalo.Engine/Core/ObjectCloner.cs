@@ -101,6 +101,7 @@ internal static class ObjectCloner
             var copy = (Component)Activator.CreateInstance(c.GetType(), true)!;
             copy.AttachTo(dst);
             dst.ComponentList.Add(copy);
+            dst.ComponentsChanged();
             if (c is Behaviour b) ((Behaviour)copy).EnabledRaw = b.EnabledRaw;
             map[c] = copy;
         }

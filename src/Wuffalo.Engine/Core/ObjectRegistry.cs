@@ -7,14 +7,14 @@ internal sealed class ObjectRegistry
     // Behaviours waiting to join the per-frame lists, in the order they became enabled: new ones (which get
     // their Start first) and started ones enabled again. Either kind joins at the next start pass, at the end
     // of the lists, so a pooled object switched on again runs like a new copy: from the next frame, in order.
-    private List<MonoBehaviour> _pendingStart = new();
-    private List<MonoBehaviour> _startScratch = new();
+    private List<Held<MonoBehaviour>> _pendingStart = new();
+    private List<Held<MonoBehaviour>> _startScratch = new();
     private readonly TickList<MonoBehaviour> _update = new();
     private readonly TickList<MonoBehaviour> _lateUpdate = new();
     private readonly TickList<MonoBehaviour> _fixedUpdate = new();
     private readonly TickList<MonoBehaviour> _onGui = new();
     private readonly Roster _all = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<Held<EngineObject>> _destroyQueue = new();
     private readonly List<(EngineObject Obj, double At)> _delayedDestroy = new();
 
     /// <summary>Called before each behaviour's OnGUI (the overlay keeps per-behaviour state such as depth).</summary>
@@ -95,7 +95,7 @@ internal sealed class ObjectRegistry
     {
         if (mb.JoinPending) return;
         mb.JoinPending = true;
-        _pendingStart.Add(mb);
+        _pendingStart.Add(new(mb));
     }
 
     /// <summary>Takes a behaviour off the per-frame lists (it joins again at the start pass after it is enabled).</summary>
@@ -170,8 +170,9 @@ internal sealed class ObjectRegistry
         for (int guard = 0; guard < 64 && _pendingStart.Count > 0; guard++)
         {
             (_startScratch, _pendingStart) = (_pendingStart, _startScratch);
-            foreach (var mb in _startScratch)
+            foreach (var held in _startScratch)
             {
+                var mb = held.Item;
                 if (!mb.JoinPending) continue;
                 mb.JoinPending = false;
                 // Switched off (or destroyed) since it was queued: it queues again when switched on.
@@ -252,7 +253,7 @@ internal sealed class ObjectRegistry
             go.DestroyPending = true;
         }
         if (obj is Transform) { Debug.LogError("Destroying a transform is not allowed; destroy its game object"); return; }
-        _destroyQueue.Add(obj);
+        _destroyQueue.Add(new(obj));
     }
 
     public void ProcessDestroyQueue()
@@ -267,7 +268,7 @@ internal sealed class ObjectRegistry
             }
         }
         // Destroy calls made by OnDestroy handlers are served in the same pass.
-        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i].Item);
         _destroyQueue.Clear();
     }
 
@@ -287,6 +288,7 @@ internal sealed class ObjectRegistry
             case Component c:
                 DestroyComponent(c);
                 c.gameObject.ComponentList.Remove(c);
+                c.gameObject.ComponentsChanged();
                 break;
             default:
                 obj.IsDestroyedInternal = true;
@@ -330,7 +332,7 @@ internal sealed class ObjectRegistry
         c.OnDestroyedInternal();
     }
 
-    private void Compact() => _pendingStart.RemoveAll(static b => b.IsDestroyedInternal);
+    private void Compact() => _pendingStart.RemoveAll(static b => b.Item.IsDestroyedInternal);
 
     public void DontDestroyOnLoad(EngineObject? obj)
     {
@@ -345,7 +347,7 @@ internal sealed class ObjectRegistry
     {
         foreach (var go in _roots.ToArray())
             if (!go.KeepAcrossScenes) DestroyNow(go);
-        _destroyQueue.RemoveAll(static o => o.IsDestroyedInternal);
+        _destroyQueue.RemoveAll(static o => o.Item.IsDestroyedInternal);
         _delayedDestroy.RemoveAll(static d => d.Obj.IsDestroyedInternal);
         Compact();
     }
@@ -428,7 +430,8 @@ internal sealed class ObjectRegistry
     /// </summary>
     private sealed class Roster
     {
-        private readonly List<MonoBehaviour?> _items = new();
+        /// <summary>Members in structs, so storing one needs no array type check.</summary>
+        private readonly List<Entry> _items = new();
         private int _holes;
 
         public int Count => _items.Count - _holes;
@@ -438,13 +441,13 @@ internal sealed class ObjectRegistry
             if (ReferenceEquals(mb.RosterOwner, this)) return;
             mb.RosterOwner = this;
             mb.RosterSlot = _items.Count;
-            _items.Add(mb);
+            _items.Add(new Entry { Mb = mb });
         }
 
         public void Remove(MonoBehaviour mb)
         {
             if (!ReferenceEquals(mb.RosterOwner, this)) return;
-            _items[mb.RosterSlot] = null;
+            _items[mb.RosterSlot] = default;
             mb.RosterOwner = null;
             _holes++;
             if (_holes > 256 && _holes > _items.Count / 2) Compact();
@@ -454,15 +457,15 @@ internal sealed class ObjectRegistry
         public List<MonoBehaviour> Snapshot()
         {
             var list = new List<MonoBehaviour>(Count);
-            foreach (var mb in _items)
-                if (mb is not null) list.Add(mb);
+            foreach (var e in _items)
+                if (e.Mb is { } mb) list.Add(mb);
             return list;
         }
 
         public void Clear()
         {
-            foreach (var mb in _items)
-                if (mb is not null) mb.RosterOwner = null;
+            foreach (var e in _items)
+                if (e.Mb is { } mb) mb.RosterOwner = null;
             _items.Clear();
             _holes = 0;
         }
@@ -472,13 +475,18 @@ internal sealed class ObjectRegistry
             int w = 0;
             for (int r = 0; r < _items.Count; r++)
             {
-                var mb = _items[r];
-                if (mb is null) continue;
+                var e = _items[r];
+                if (e.Mb is not { } mb) continue;
                 mb.RosterSlot = w;
-                _items[w++] = mb;
+                _items[w++] = e;
             }
             _items.RemoveRange(w, _items.Count - w);
             _holes = 0;
+        }
+
+        private struct Entry
+        {
+            public MonoBehaviour? Mb;
         }
     }
 }

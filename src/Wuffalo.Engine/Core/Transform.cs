@@ -255,16 +255,22 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0) continue;
-            Transform? next = null;
-            foreach (var c in t.Children)
-                if (!c.IsDestroyedInternal && c.name == part) { next = c; break; }
-            if (next == null) return null;
-            t = next;
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.Length > 0)
+            {
+                Transform? next = null;
+                foreach (var c in t.Children)
+                    if (!c.IsDestroyedInternal && part.SequenceEqual(c.name)) { next = c; break; }
+                if (next == null) return null;
+                t = next;
+            }
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -145,6 +145,8 @@ public sealed class SkeletonAnimator : MonoBehaviour
     [NonSerialized] private TrackEntry? _spare;
     /// <summary>The sprite target found last: while it lives it stays the object's first one (components are only appended).</summary>
     [NonSerialized] private ISpriteTarget? _target;
+    /// <summary><see cref="_target"/> as a component (null when it is none), so the frame's check needs no type test.</summary>
+    [NonSerialized] private Component? _targetComponent;
 
     /// <summary>Whether a notice still to be delivered names the entry.</summary>
     private bool Pending(TrackEntry e)
@@ -393,8 +395,12 @@ public sealed class SkeletonAnimator : MonoBehaviour
         if (data == null || gameObject == null) return;
         ShowBone();
         var target = _target;
-        if (target is not Component c || c.IsDestroyedInternal || !ReferenceEquals(c.gameObject, gameObject))
+        var c = _targetComponent;
+        if (c is null || c.IsDestroyedInternal || !ReferenceEquals(c.gameObject, gameObject))
+        {
             _target = target = gameObject.GetComponent<ISpriteTarget>();
+            _targetComponent = target as Component;
+        }
         if (target == null) return;
         for (int i = _tracks.Count - 1; i >= 0; i--)
         {

@@ -123,7 +123,7 @@ public sealed class SkeletonFrame
     public string attachment = "";
 
     /// <summary>Skins whose sprite a frame keeps (effects of several colours share frames).</summary>
-    private const int SkinsKept = 4;
+    private const int SkinsKept = 8;
 
     [System.Runtime.CompilerServices.InlineArray(SkinsKept)]
     private struct Resolved { private (string? Skin, Sprite? Sprite) _entry; }

@@ -53,9 +53,20 @@ public sealed class TrackEntry
         {
             double d = Duration;
             if (Time <= 0 || d <= 0) return (float)Math.Max(0, Time);
-            return (float)(Loop ? (Time + 1e-6) % d : Math.Min(Time, d));
+            if (!Loop) return (float)Math.Min(Time, d);
+            if (Time != _passOf || d != _passLength)
+            {
+                _passAt = (float)((Time + 1e-6) % d);
+                _passOf = Time;
+                _passLength = d;
+            }
+            return _passAt;
         }
     }
+
+    /// <summary>The time into a looping pass found last, and the time and length it was found for (the view asks more than once a frame).</summary>
+    private float _passAt;
+    private double _passOf, _passLength;
 
     /// <summary>Seconds played, summed in double so frame steps add up to whole passes.</summary>
     internal double Time;

@@ -14,7 +14,8 @@ internal sealed class TickList<T> where T : class
     /// <summary>Holes a list may keep before a walk closes them (and at least a quarter of its places).</summary>
     private const int HolesKept = 32;
 
-    private T?[] _items = new T?[16];
+    /// <summary>Places, each in a struct so storing an item needs no array type check.</summary>
+    private Slot[] _items = new Slot[16];
     private ulong[] _marks = new ulong[1];
     private int _used;
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
@@ -47,7 +48,7 @@ internal sealed class TickList<T> where T : class
             Array.Resize(ref _items, _used * 2);
             Array.Resize(ref _marks, (_items.Length + 63) >> 6);
         }
-        _items[_used++] = item;
+        _items[_used++].Item = item;
     }
 
     /// <summary>The first marked place from <paramref name="i"/> on, or <paramref name="end"/> when none is before it.</summary>
@@ -73,7 +74,7 @@ internal sealed class TickList<T> where T : class
     public void Remove(T item)
     {
         if (!_index.Remove(item, out int i)) return;
-        _items[i] = null;
+        _items[i].Item = null;
         Unmark(i);
         _holes++;
     }
@@ -102,7 +103,7 @@ internal sealed class TickList<T> where T : class
     }
 
     /// <summary>The item at a place of the walk; null where one was removed.</summary>
-    public T? At(int i) => _items[i];
+    public T? At(int i) => _items[i].Item;
 
     public void EndWalk()
     {
@@ -117,7 +118,7 @@ internal sealed class TickList<T> where T : class
         {
             for (int i = 0; i < n; i++)
             {
-                var item = _items[i]; // read anew: an action may grow the list or remove what follows
+                var item = _items[i].Item; // read anew: an action may grow the list or remove what follows
                 if (item == null) continue;
                 try { action(item); }
                 catch (Exception e) { Debug.LogException(e); }
@@ -131,7 +132,7 @@ internal sealed class TickList<T> where T : class
     {
         var list = new List<T>(_index.Count);
         for (int i = 0; i < _used; i++)
-            if (_items[i] is { } item) list.Add(item);
+            if (_items[i].Item is { } item) list.Add(item);
         return list;
     }
 
@@ -143,11 +144,11 @@ internal sealed class TickList<T> where T : class
         int w = 0;
         for (int r = 0; r < _used; r++)
         {
-            var item = _items[r];
+            var item = _items[r].Item;
             if (item == null) continue;
             if (w != r)
             {
-                _items[w] = item;
+                _items[w].Item = item;
                 ulong bit = (_marks[r >> 6] >> r) & 1UL;
                 _marks[w >> 6] = (_marks[w >> 6] & ~(1UL << w)) | (bit << w);
                 _index[item] = w;
@@ -158,5 +159,10 @@ internal sealed class TickList<T> where T : class
         for (int i = w; i < _used; i++) _marks[i >> 6] &= ~(1UL << i);
         _used = w;
         _holes = 0;
+    }
+
+    private struct Slot
+    {
+        public T? Item;
     }
 }

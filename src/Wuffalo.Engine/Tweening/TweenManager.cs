@@ -7,7 +7,8 @@ namespace Wuffalo.Engine;
 /// </summary>
 internal static class TweenManager
 {
-    private static readonly List<Tween> s_tweens = new(256);
+    /// <summary>The root tweens, each in a struct so storing one needs no array type check.</summary>
+    private static readonly List<Slot> s_tweens = new(256);
     private static bool s_ticking;
 
     static TweenManager()
@@ -23,7 +24,7 @@ internal static class TweenManager
         if (t.inManager) return;
         t.addedFrame = Time.frameCount;
         t.inManager = true;
-        s_tweens.Add(t);
+        s_tweens.Add(new Slot { Tween = t });
     }
 
     /// <summary>Puts a tween at the end of the tick, as a new one, leaving any place it had.</summary>
@@ -31,11 +32,11 @@ internal static class TweenManager
     {
         if (t.inManager)
         {
-            int i = s_tweens.IndexOf(t);
+            int i = IndexOf(t);
             if (i >= 0)
             {
                 // During the tick the places ahead are being walked: the old one is filled with a dead tween.
-                if (s_ticking) s_tweens[i] = s_dead;
+                if (s_ticking) s_tweens[i] = new Slot { Tween = s_dead };
                 else s_tweens.RemoveAt(i);
             }
             t.inManager = false;
@@ -51,7 +52,11 @@ internal static class TweenManager
     {
         if (!t.inManager) return;
         t.inManager = false;
-        if (!s_ticking) s_tweens.Remove(t);
+        if (!s_ticking)
+        {
+            int i = IndexOf(t);
+            if (i >= 0) s_tweens.RemoveAt(i);
+        }
     }
 
     public static void Tick()
@@ -62,7 +67,7 @@ internal static class TweenManager
             int count = s_tweens.Count; // tweens added by callbacks wait for the next tick
             for (int i = 0; i < count; i++)
             {
-                var t = s_tweens[i];
+                var t = s_tweens[i].Tween;
                 if (!t.active || !t.inManager || !t.playing) continue;
                 float dt = t.unscaled ? Time.unscaledDeltaTime : Time.deltaTime;
                 if (t.addedFrame == Time.frameCount && Runtime.InFrame) dt = 0f;
@@ -82,13 +87,14 @@ internal static class TweenManager
         int w = 0;
         for (int r = 0; r < s_tweens.Count; r++)
         {
-            var t = s_tweens[r];
+            var slot = s_tweens[r];
+            var t = slot.Tween;
             if (!t.active || !t.inManager)
             {
                 t.inManager = false;
                 continue;
             }
-            if (w != r) s_tweens[w] = t;
+            if (w != r) s_tweens[w] = slot;
             w++;
         }
         if (w < s_tweens.Count) s_tweens.RemoveRange(w, s_tweens.Count - w);
@@ -100,7 +106,7 @@ internal static class TweenManager
         int n = 0;
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_tweens[i];
+            var t = s_tweens[i].Tween;
             if (!t.active || !t.inManager) continue;
             if (!all && !Matches(t, targetOrId)) continue;
             action(t);
@@ -113,7 +119,7 @@ internal static class TweenManager
     {
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_tweens[i];
+            var t = s_tweens[i].Tween;
             if (!t.active || !t.inManager || !Matches(t, targetOrId)) continue;
             if (!playingOnly || t.playing) return true;
         }
@@ -125,7 +131,7 @@ internal static class TweenManager
         int n = 0;
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_tweens[i];
+            var t = s_tweens[i].Tween;
             if (t.active && t.inManager && (!playingOnly || t.playing)) n++;
         }
         return n;
@@ -141,8 +147,22 @@ internal static class TweenManager
 
     private static void Clear()
     {
-        foreach (var t in s_tweens) { t.inManager = false; t.KillSilently(); }
+        foreach (var slot in s_tweens)
+            if (slot.Tween is { } t) { t.inManager = false; t.KillSilently(); }
         s_tweens.Clear();
         s_ticking = false;
+    }
+
+    /// <summary>The place of a tween, found by reference (a tween equals only itself).</summary>
+    private static int IndexOf(Tween t)
+    {
+        for (int i = 0; i < s_tweens.Count; i++)
+            if (ReferenceEquals(s_tweens[i].Tween, t)) return i;
+        return -1;
+    }
+
+    private struct Slot
+    {
+        public Tween Tween;
     }
 }

@@ -61,6 +61,7 @@ public sealed class LevelSimulator : IDisposable
         GameRandom.InitState(seed);
         _finished = null;
         var bot = new BoardBot(seed);
+        _looks.Forget();
         _board.StartLevel(level);
         int frames = 0;
         float idle = 0f;
@@ -73,7 +74,7 @@ public sealed class LevelSimulator : IDisposable
             if (_finished != null)
                 return new Game(level, index, _finished.Value ? Outcome.Win : Outcome.Loss, bot.Moves, frames, "", bot.SpecialSwaps, bot.BoostersUsed, string.Join(' ', bot.Log));
             // Progress is a move of the bot or a change on the board (the win sequence plays on by itself).
-            long now = BoardLook(_board);
+            long now = _looks.Of(_board);
             var act = bot.Step(_board);
             if (act == BoardBot.Action.Armed) act = bot.Step(_board); // the simulator touches at once
             if (act != BoardBot.Action.None || now != look) idle = 0f;
@@ -88,18 +89,57 @@ public sealed class LevelSimulator : IDisposable
     public const float MaxGameSeconds = 1200f;
 
     /// <summary>A fingerprint of the centre layer (element, special and square of every piece), cheap enough for every frame.</summary>
-    public static long BoardLook(GameControll board)
+    public static long BoardLook(GameControll board) => BoardLook(board, out _);
+
+    /// <param name="watched">Whether every centre cell counts its destruction (see <see cref="gridControll.LookChanges"/>).</param>
+    private static long BoardLook(GameControll board, out bool watched)
     {
         long h = 17;
+        watched = true;
         for (int x = 0; x < 9; x++)
         for (int y = 0; y < 9; y++)
         {
             var c = board.Center(x, y);
-            int v = c == null ? 0 : c.ElementId * 16 + (int)c.sKILL + 1;
+            // The board gives no destroyed cell, so the plain test is enough.
+            int v = 0;
+            if (c is not null)
+            {
+                v = c.ElementId * 16 + (int)c.sKILL + 1;
+                watched &= c.Watched;
+            }
             h = unchecked(h * 31 + v);
         }
         return h;
     }
+
+    /// <summary>
+    /// <see cref="BoardLook"/> read again only after a change: while the centre layer takes no write, no cell's
+    /// row or special is set and no centre cell is destroyed, the look stays what it was.
+    /// </summary>
+    public sealed class LookCache
+    {
+        private BoardLayer? _layer;
+        private int _version;
+        private long _changes;
+        private long _look;
+
+        public long Of(GameControll board)
+        {
+            var layer = board.CenterLayer;
+            if (layer is not null && ReferenceEquals(layer, _layer) && layer.Version == _version && gridControll.LookChanges == _changes)
+                return _look;
+            _changes = gridControll.LookChanges;
+            long look = BoardLook(board, out bool watched);
+            _layer = watched ? layer : null;
+            _version = layer?.Version ?? 0;
+            _look = look;
+            return look;
+        }
+
+        public void Forget() => _layer = null;
+    }
+
+    private readonly LookCache _looks = new();
 
     /// <summary>What a stalled board waits on: the counters that are not at rest and the flags that hold the turn.</summary>
     public static string WaitingOn(GameControll board) =>

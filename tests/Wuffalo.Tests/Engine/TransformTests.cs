@@ -76,6 +76,26 @@ public class TransformTests : Support.EngineTest
     }
 
     [Theory]
+    [InlineData("", "p")]
+    [InlineData("a", "a")]
+    [InlineData("a/b", "b")]
+    [InlineData("a//b/", "b")]
+    [InlineData("/a/b/c", "c")]
+    [InlineData("a/bb", null)]
+    [InlineData("b", null)]
+    [InlineData("a/b/c/d", null)]
+    [InlineData("///", "p")]
+    public void Find_follows_a_path_of_child_names_skipping_empty_parts(string path, string? expected)
+    {
+        var p = new GameObject("p").transform;
+        var a = new GameObject("a").transform; a.SetParent(p);
+        var b = new GameObject("b").transform; b.SetParent(a);
+        new GameObject("c").transform.SetParent(b);
+        new GameObject("bbb").transform.SetParent(a);
+        Assert.Equal(expected, p.Find(path)?.name);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(7)]

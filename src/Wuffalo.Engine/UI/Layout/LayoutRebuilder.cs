@@ -40,8 +40,8 @@ public static class LayoutRebuilder
     {
         if (rect == null || s_rebuilding) return;
         var root = rect;
-        for (var p = rect.parent as RectTransform; p != null && HasEnabled<ILayoutGroup>(p); p = p.parent as RectTransform) root = p;
-        if (ReferenceEquals(root, rect) && !HasEnabled<ILayoutController>(rect)) return;
+        for (var p = rect.parent as RectTransform; p != null && HasEnabledRole(p, Component.LayoutGroupRole); p = p.parent as RectTransform) root = p;
+        if (ReferenceEquals(root, rect) && !HasEnabledRole(rect, Component.LayoutController)) return;
         if (s_pendingSet.Add(root))
         {
             s_pending.Add(root);
@@ -110,7 +110,7 @@ public static class LayoutRebuilder
     {
         var go = rect.gameObject;
         if (!go.activeInHierarchy) return;
-        if (HasEnabled<ILayoutGroup>(rect))
+        if (HasEnabledRole(rect, Component.LayoutGroupRole))
         {
             var children = rect.Children;
             for (int i = 0; i < children.Count; i++)
@@ -152,11 +152,13 @@ public static class LayoutRebuilder
 
     private static bool IsOn(Component c) => !c.IsDestroyedInternal && (c is not Behaviour b || b.EnabledRaw);
 
-    private static bool HasEnabled<T>(RectTransform rect) where T : class
+    private static bool HasEnabledRole(RectTransform rect, byte role)
     {
-        var comps = rect.gameObject.ComponentList;
+        var go = rect.gameObject;
+        if (!go.MayHaveLayoutRole(role)) return false;
+        var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is T && IsOn(comps[i])) return true;
+            if ((comps[i].LayoutRoles & role) != 0 && IsOn(comps[i])) return true;
         return false;
     }
 }

@@ -24,7 +24,7 @@ public class DelayFunction : MonoBehaviour
     /// <summary>Callbacks inside their throttle period.</summary>
     public readonly List<VoidDelegate> m_funList = new();
     public readonly OrderedDictionary<VoidDelegate, LoopFunction> m_LoopFun = new(CallbackIdentity<VoidDelegate>.Instance);
-    public readonly OrderedDictionary<VoidDelegate, LoopFunction> m_LoopFunUpdate = new(CallbackIdentity<VoidDelegate>.Instance);
+    public readonly TaskOrder<VoidDelegate, LoopFunction> m_LoopFunUpdate = new(CallbackIdentity<VoidDelegate>.Instance);
     public readonly OrderedDictionary<VoidDelegate, LoopFunction> m_LoopFunUnscaledTime = new(CallbackIdentity<VoidDelegate>.Instance);
     public readonly OrderedDictionary<VoidDelegate, InfiniteDelayFunction> m_InfiniteDelayFunction = new(CallbackIdentity<VoidDelegate>.Instance);
     public readonly OrderedDictionary<IntDelegate, LoopFunction> m_LoopFunIndex = new(CallbackIdentity<IntDelegate>.Instance);
@@ -372,11 +372,11 @@ public class DelayFunction : MonoBehaviour
 
     private void TickPerFrame()
     {
-        Snapshot(m_LoopFunUpdate, _voidKeys);
-        int at = 0; // where the next key stands while nothing moved the entries
+        m_LoopFunUpdate.CopyKeysTo(_voidKeys);
+        int at = 0; // the slot of the next key while nothing moved the tasks
         foreach (var key in _voidKeys)
         {
-            if (!Find(m_LoopFunUpdate, key, ref at, out var task)) continue;
+            if (!m_LoopFunUpdate.TryGetNext(key, ref at, out var task)) continue;
             if (task.m_obj == null) continue; // kept until removed
             if (task.m_cycle == 0f)
             {
@@ -490,34 +490,23 @@ public class DelayFunction : MonoBehaviour
         foreach (var kv in registry) keys.Add(kv.Key);
     }
 
-    /// <summary>
-    /// The task of a key taken by <see cref="Snapshot"/>: read at <paramref name="at"/> when the same key still stands
-    /// there (keys are unique, so it is that key's entry), else looked up; <paramref name="at"/> moves past it.
-    /// </summary>
-    private static bool Find<T>(OrderedDictionary<VoidDelegate, T> registry, VoidDelegate key, ref int at, out T task)
+    /// <summary>Calls a task's callback; when it throws, logs it and drops the key's task from <paramref name="registry"/>.</summary>
+    private static bool Call(VoidDelegate? fun, VoidDelegate key, TaskOrder<VoidDelegate, LoopFunction> registry)
     {
-        if (at < registry.Count)
+        if (fun == null) return true;
+        try
         {
-            var kv = registry.GetAt(at);
-            if (ReferenceEquals(kv.Key, key))
-            {
-                at++;
-                task = kv.Value;
-                return true;
-            }
+            fun();
+            return true;
         }
-        int i = registry.IndexOf(key);
-        if (i < 0)
+        catch (Exception e)
         {
-            task = default!;
+            Dropped(e, fun);
+            registry.Remove(key);
             return false;
         }
-        at = i + 1;
-        task = registry.GetAt(i).Value;
-        return true;
     }
 
-    /// <summary>Calls a task's callback; when it throws, logs it and drops the key's task from <paramref name="registry"/>.</summary>
     private static bool Call<T>(VoidDelegate? fun, VoidDelegate key, OrderedDictionary<VoidDelegate, T>? registry)
     {
         if (fun == null) return true;

@@ -186,6 +186,9 @@ public partial class GameControll
     public bool LayerHoldsAny(GRIDLAYER layer) =>
         (uint)layer < (uint)_layers.Length && _layers[(int)layer] is { Occupied: > 0 };
 
+    /// <summary>The layer <see cref="Center(int, int)"/> reads, or none.</summary>
+    internal BoardLayer? CenterLayer => (uint)GRIDLAYER.GRID_CENTER < (uint)_layers.Length ? _layers[(int)GRIDLAYER.GRID_CENTER] : null;
+
     /// <summary>The centre cell of a square, or none.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public gridControll? Center(Vector2Int pos) => getMapGridData(pos, (int)GRIDLAYER.GRID_CENTER);

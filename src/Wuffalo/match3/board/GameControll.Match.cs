@@ -496,9 +496,11 @@ public partial class GameControll
         {
             var pos = new Vector2Int(x, y);
             // A popsicle lies on the lowest layer; while that layer holds nothing there is none to pop.
-            if (LayerHoldsAny(GRIDLAYER.GRID_ALBUTTOM)) checkPopClearn(pos);
+            if (LayerHoldsAny(GRIDLAYER.GRID_ALBUTTOM) && _layers[(int)GRIDLAYER.GRID_ALBUTTOM]!.At(x, y) is { } bottom
+                && bottom.ElementId == (int)GRID_ID.ID_POPSICLE)
+                checkPopClearn(pos);
             var c = Center(pos);
-            if (c == null || !c.isCanAutoElimate() || !c.isNormal() || !c.CheckCanClick()) continue;
+            if (c is null || !c.isCanAutoElimate() || !c.isNormal() || !c.CheckCanClick()) continue;
             var trigger = getMapGridData(pos, GRIDLAYER.GRID_ALTOP);
             if (c.ElementId == (int)GRID_ID.ID_TROPHY || (trigger != null && trigger.isCanTriggerAutoElimate()))
                 c.clearnSelfObj(ELIMATE_TYPE.ELIMATE_NORMAL, false);

@@ -11,13 +11,34 @@ public sealed partial class gridControll : MyBehaviour
 
     // ---- record ----
 
-    [NonSerialized] public elimateGridInfo? elimateGridInfo;
-    [NonSerialized] public Vector2Int m_pos;
+    /// <summary>
+    /// What the board's per-frame scans read of every cell, side by side: the runtime spreads a class's own
+    /// fields over it by size, and a scan would otherwise fetch several cache lines of each cell.
+    /// </summary>
+    private struct ScanState
+    {
+        public elimateGridInfo? Row;
+        public Vector2Int Pos;
+        public SKILL_TYPE Skill;
+        public bool WillClear, Clearing, Moving, Checked, MovedLast, Awoken;
+    }
+
+    [NonSerialized] private ScanState _scan;
+
+    /// <summary>The cell's row of the element table.</summary>
+    public elimateGridInfo? elimateGridInfo { get => _scan.Row; set { _scan.Row = value; LookChanges++; } }
+    public Vector2Int m_pos { get => _scan.Pos; set => _scan.Pos = value; }
+    /// <summary>The special the cell carries.</summary>
+    public SKILL_TYPE sKILL { get => _scan.Skill; set { _scan.Skill = value; LookChanges++; } }
+    public bool willBeClearn { get => _scan.WillClear; set => _scan.WillClear = value; }
+    public bool isClearning { get => _scan.Clearing; set => _scan.Clearing = value; }
+    public bool isMoveing { get => _scan.Moving; set => _scan.Moving = value; }
+    public bool isChecked { get => _scan.Checked; set => _scan.Checked = value; }
+    public bool isMoveLastTime { get => _scan.MovedLast; set => _scan.MovedLast = value; }
     [NonSerialized] public GRIDLAYER gridLayer;
     [NonSerialized] public GameObject? mofan;
     [NonSerialized] public string goal_objName = "";
     [NonSerialized] public int mBlood = -1;
-    [NonSerialized] public SKILL_TYPE sKILL = SKILL_TYPE.SKILL_NORMAL;
     [NonSerialized] public SKILL_TYPE selfSkill;
     [NonSerialized] public bool isCreateSkill;
     [NonSerialized] public bool synthesisSkill;
@@ -26,11 +47,6 @@ public sealed partial class gridControll : MyBehaviour
     [NonSerialized] public bool changToSkillAndClearn;
     [NonSerialized] public float changSkillEliTime;
     [NonSerialized] public bool playShow = true;
-    [NonSerialized] public bool willBeClearn;
-    [NonSerialized] public bool isClearning;
-    [NonSerialized] public bool isMoveing;
-    [NonSerialized] public bool isChecked;
-    [NonSerialized] public bool isMoveLastTime;
     [NonSerialized] public bool elementCount;
     [NonSerialized] public bool moveingCount;
     [NonSerialized] public ELIMATE_TYPE eliType = ELIMATE_TYPE.ELIMATE_NORMAL;
@@ -124,9 +140,23 @@ public sealed partial class gridControll : MyBehaviour
         GameControll.GameMovingCount = -1;
     }
 
+    /// <summary>
+    /// Counts the changes of what a cell shows of itself on the board: its row or special set, or an awoken cell
+    /// destroyed. Unchanged, and with every centre cell awoken (<see cref="Watched"/>), each square's centre cell
+    /// shows the same element and special as before.
+    /// </summary>
+    [SurvivesReset("a change count compared only for equality; it must not repeat across runtime starts")]
+    public static long LookChanges;
+
+    /// <summary>Awoken: its destruction is counted in <see cref="LookChanges"/>.</summary>
+    public bool Watched => _scan.Awoken;
+
+    public override void OnAwake() => _scan.Awoken = true;
+
     /// <summary>A destroyed cell never leaves a count behind, nor a per-frame step.</summary>
     public override void Destroy()
     {
+        LookChanges++;
         checkElementCount();
         if (_pathStep != null) DelayFunction.Static_RemoveRunFunctionLoopUpdate(_pathStep);
         KillPropPulse();

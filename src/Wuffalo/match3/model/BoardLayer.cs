@@ -15,6 +15,10 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
     /// <summary>How many squares hold a cell (destroyed or not); none, and every square reads empty.</summary>
     public int Occupied => _occupied;
 
+    /// <summary>Counts the writes to the layer: unchanged, every square holds the cell it held.</summary>
+    public int Version => _version;
+    private int _version;
+
     private static bool Inside(Vector2Int p) => p.x >= 0 && p.y >= 0 && p.x < 9 && p.y < 9;
 
     private static int Index(Vector2Int p) => p.y * 9 + p.x;
@@ -34,6 +38,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
         {
             if (!Inside(key)) throw new ArgumentOutOfRangeException(nameof(key), key, "a square outside the board");
             int i = Index(key);
+            _version++;
             if (!_present[i]) { _present[i] = true; _count++; }
             _occupied += (value is null ? 0 : 1) - (_cells[i] is null ? 0 : 1);
             _cells[i] = value;
@@ -57,6 +62,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
     {
         Array.Clear(_cells);
         Array.Clear(_present);
+        _version++;
         _count = 0;
         _occupied = 0;
     }
@@ -75,6 +81,7 @@ public sealed class BoardLayer : IDictionary<Vector2Int, gridControll?>
     {
         if (!ContainsKey(key)) return false;
         int i = Index(key);
+        _version++;
         _present[i] = false;
         if (_cells[i] is not null) _occupied--;
         _cells[i] = null;

@@ -92,4 +92,44 @@ public class AnimationCurveTests : EngineTest
         Assert.Equal(0.75f, withTangents.Evaluate(0.5f), 4);
         Assert.Equal(WrapMode.Loop, withTangents.postWrapMode);
     }
+
+    private static AnimationCurve ManyKeys() => new(
+        new Keyframe(0f, 0f, 0f, 1f), new Keyframe(0.3f, 1.3f, 2f, -1f), new Keyframe(0.3f, 0.9f, 0f, 0f),
+        new Keyframe(0.7f, 1.1f, 0.5f, 0.5f), new Keyframe(1f, 1.9f, -3f, 0f), new Keyframe(1.4f, 0.2f));
+
+    [Theory]
+    [InlineData(0)] // forwards in small steps
+    [InlineData(1)] // backwards
+    [InlineData(2)] // jumping about, on keys and between them
+    public void A_curve_gives_the_same_value_at_a_time_whatever_it_was_asked_before(int order)
+    {
+        var times = new List<float>();
+        for (int i = -5; i <= 160; i++) times.Add(i / 100f);
+        times.AddRange([0.3f, 0.7f, 1f, 0.29999f, 0.30001f, 1.4f, 0f]);
+        if (order == 1) times.Reverse();
+        if (order == 2)
+        {
+            var rng = new System.Random(3);
+            times = times.OrderBy(_ => rng.Next()).ToList();
+        }
+        var asked = ManyKeys();
+        foreach (var t in times)
+            Assert.Equal(BitConverter.SingleToInt32Bits(ManyKeys().Evaluate(t)), BitConverter.SingleToInt32Bits(asked.Evaluate(t)));
+    }
+
+    [Fact]
+    public void A_curve_asked_again_after_its_keys_change_reads_the_new_keys()
+    {
+        var curve = ManyKeys();
+        Assert.Equal(ManyKeys().Evaluate(0.8f), curve.Evaluate(0.8f));
+        curve.RemoveKey(3);
+        curve.AddKey(new Keyframe(0.9f, 4f));
+        var fresh = ManyKeys();
+        fresh.RemoveKey(3);
+        fresh.AddKey(new Keyframe(0.9f, 4f));
+        foreach (var t in new[] { 0.8f, 0.95f, 0.5f, 0.85f })
+            Assert.Equal(fresh.Evaluate(t), curve.Evaluate(t));
+        curve.keys = [new Keyframe(0f, 1f), new Keyframe(2f, 3f)];
+        Assert.Equal(new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(2f, 3f)).Evaluate(0.95f), curve.Evaluate(0.95f));
+    }
 }

@@ -14,6 +14,66 @@ public class ClipBindingTests : EngineTest
 
     private static Sprite NewSprite(string name) => Sprite.Create(new Texture2D(2, 2) { name = name });
 
+    private static AnimationClip MoveClip(string name, float to)
+    {
+        var clip = new AnimationClip(name) { length = 0.1f };
+        clip.SetCurve("", "Transform", "localPosition.x", AnimationCurve.Linear(0f, 0f, 0.1f, to));
+        return clip;
+    }
+
+    [Fact]
+    public void A_name_plays_the_clip_it_names_now_after_clips_are_added_replaced_and_removed()
+    {
+        var go = new GameObject("mover");
+        var player = go.AddComponent<Wuffalo.Engine.Animation>();
+        player.playAutomatically = false;
+        player.clips.Add(MoveClip("hop", 30f));
+        player.AddClip(MoveClip("hop", 10f), "go");
+
+        void PlayAndCheck(string name, float expected)
+        {
+            Assert.True(player.Play(name));
+            Host.Frames(10);
+            Assert.Equal(expected, go.transform.localPosition.X, 3);
+        }
+
+        PlayAndCheck("go", 10f);
+        PlayAndCheck(new string("go".ToCharArray()), 10f); // the same name as another string
+        player.AddClip(MoveClip("other", 20f), "go");
+        PlayAndCheck("go", 20f);
+        PlayAndCheck("hop", 30f); // a clip of the list, known by its own name
+        PlayAndCheck("go", 20f);
+        player.RemoveClip("go");
+        Assert.False(player.Play("go"));
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("no clip named 'go'"));
+        player.AddClip(MoveClip("back", 10f), "go");
+        PlayAndCheck("go", 10f);
+        player.RemoveClip("hop");
+        player.clips.Clear();
+        Assert.False(player.Play("hop"));
+    }
+
+    [Theory]
+    [InlineData("Look", true)]
+    [InlineData("MonoBehaviour", true)]
+    [InlineData("Behaviour", true)]
+    [InlineData("ISpriteTarget", true)]
+    [InlineData("Component", false)]
+    [InlineData("EngineObject", false)]
+    [InlineData("look", false)]
+    public void A_track_names_its_component_by_its_type_a_base_type_or_an_interface(string typeName, bool bound)
+    {
+        for (int round = 0; round < 2; round++) // the second binding answers from what the first learnt
+        {
+            var root = new GameObject("root");
+            var look = root.AddComponent<Look>();
+            var clip = new AnimationClip("look") { length = 1f };
+            clip.SetCurve("", typeName, "glow", AnimationCurve.Linear(0f, 0f, 1f, 4f));
+            clip.SampleAnimation(root, 0.5f);
+            Assert.Equal(bound ? 2f : 0f, look.glow, 4);
+        }
+    }
+
     [Fact]
     public void Tracks_reach_fields_and_property_parts_of_children_and_the_active_flag()
     {

@@ -431,7 +431,7 @@ internal sealed class ObjectRegistry
     private sealed class Roster
     {
         /// <summary>Members in structs, so storing one needs no array type check.</summary>
-        private readonly List<Entry> _items = new();
+        private readonly List<Held<MonoBehaviour?>> _items = new();
         private int _holes;
 
         public int Count => _items.Count - _holes;
@@ -441,7 +441,7 @@ internal sealed class ObjectRegistry
             if (ReferenceEquals(mb.RosterOwner, this)) return;
             mb.RosterOwner = this;
             mb.RosterSlot = _items.Count;
-            _items.Add(new Entry { Mb = mb });
+            _items.Add(new(mb));
         }
 
         public void Remove(MonoBehaviour mb)
@@ -458,14 +458,14 @@ internal sealed class ObjectRegistry
         {
             var list = new List<MonoBehaviour>(Count);
             foreach (var e in _items)
-                if (e.Mb is { } mb) list.Add(mb);
+                if (e.Item is { } mb) list.Add(mb);
             return list;
         }
 
         public void Clear()
         {
             foreach (var e in _items)
-                if (e.Mb is { } mb) mb.RosterOwner = null;
+                if (e.Item is { } mb) mb.RosterOwner = null;
             _items.Clear();
             _holes = 0;
         }
@@ -476,17 +476,12 @@ internal sealed class ObjectRegistry
             for (int r = 0; r < _items.Count; r++)
             {
                 var e = _items[r];
-                if (e.Mb is not { } mb) continue;
+                if (e.Item is not { } mb) continue;
                 mb.RosterSlot = w;
                 _items[w++] = e;
             }
             _items.RemoveRange(w, _items.Count - w);
             _holes = 0;
-        }
-
-        private struct Entry
-        {
-            public MonoBehaviour? Mb;
         }
     }
 }

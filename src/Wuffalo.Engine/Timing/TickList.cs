@@ -15,7 +15,7 @@ internal sealed class TickList<T> where T : class
     private const int HolesKept = 32;
 
     /// <summary>Places, each in a struct so storing an item needs no array type check.</summary>
-    private Slot[] _items = new Slot[16];
+    private Held<T?>[] _items = new Held<T?>[16];
     private ulong[] _marks = new ulong[1];
     private int _used;
     private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
@@ -159,10 +159,5 @@ internal sealed class TickList<T> where T : class
         for (int i = w; i < _used; i++) _marks[i >> 6] &= ~(1UL << i);
         _used = w;
         _holes = 0;
-    }
-
-    private struct Slot
-    {
-        public T? Item;
     }
 }

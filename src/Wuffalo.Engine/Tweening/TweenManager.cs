@@ -8,7 +8,7 @@ namespace Wuffalo.Engine;
 internal static class TweenManager
 {
     /// <summary>The root tweens, each in a struct so storing one needs no array type check.</summary>
-    private static readonly List<Slot> s_tweens = new(256);
+    private static readonly List<Held<Tween>> s_tweens = new(256);
     private static bool s_ticking;
 
     static TweenManager()
@@ -24,7 +24,7 @@ internal static class TweenManager
         if (t.inManager) return;
         t.addedFrame = Time.frameCount;
         t.inManager = true;
-        s_tweens.Add(new Slot { Tween = t });
+        s_tweens.Add(new(t));
     }
 
     /// <summary>Puts a tween at the end of the tick, as a new one, leaving any place it had.</summary>
@@ -36,7 +36,7 @@ internal static class TweenManager
             if (i >= 0)
             {
                 // During the tick the places ahead are being walked: the old one is filled with a dead tween.
-                if (s_ticking) s_tweens[i] = new Slot { Tween = s_dead };
+                if (s_ticking) s_tweens[i] = new(s_dead);
                 else s_tweens.RemoveAt(i);
             }
             t.inManager = false;
@@ -67,7 +67,7 @@ internal static class TweenManager
             int count = s_tweens.Count; // tweens added by callbacks wait for the next tick
             for (int i = 0; i < count; i++)
             {
-                var t = s_tweens[i].Tween;
+                var t = s_tweens[i].Item;
                 if (!t.active || !t.inManager || !t.playing) continue;
                 float dt = t.unscaled ? Time.unscaledDeltaTime : Time.deltaTime;
                 if (t.addedFrame == Time.frameCount && Runtime.InFrame) dt = 0f;
@@ -88,7 +88,7 @@ internal static class TweenManager
         for (int r = 0; r < s_tweens.Count; r++)
         {
             var slot = s_tweens[r];
-            var t = slot.Tween;
+            var t = slot.Item;
             if (!t.active || !t.inManager)
             {
                 t.inManager = false;
@@ -106,7 +106,7 @@ internal static class TweenManager
         int n = 0;
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_tweens[i].Tween;
+            var t = s_tweens[i].Item;
             if (!t.active || !t.inManager) continue;
             if (!all && !Matches(t, targetOrId)) continue;
             action(t);
@@ -119,7 +119,7 @@ internal static class TweenManager
     {
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_tweens[i].Tween;
+            var t = s_tweens[i].Item;
             if (!t.active || !t.inManager || !Matches(t, targetOrId)) continue;
             if (!playingOnly || t.playing) return true;
         }
@@ -131,7 +131,7 @@ internal static class TweenManager
         int n = 0;
         for (int i = 0; i < s_tweens.Count; i++)
         {
-            var t = s_tweens[i].Tween;
+            var t = s_tweens[i].Item;
             if (t.active && t.inManager && (!playingOnly || t.playing)) n++;
         }
         return n;
@@ -148,7 +148,7 @@ internal static class TweenManager
     private static void Clear()
     {
         foreach (var slot in s_tweens)
-            if (slot.Tween is { } t) { t.inManager = false; t.KillSilently(); }
+            if (slot.Item is { } t) { t.inManager = false; t.KillSilently(); }
         s_tweens.Clear();
         s_ticking = false;
     }
@@ -157,12 +157,7 @@ internal static class TweenManager
     private static int IndexOf(Tween t)
     {
         for (int i = 0; i < s_tweens.Count; i++)
-            if (ReferenceEquals(s_tweens[i].Tween, t)) return i;
+            if (ReferenceEquals(s_tweens[i].Item, t)) return i;
         return -1;
-    }
-
-    private struct Slot
-    {
-        public Tween Tween;
     }
 }

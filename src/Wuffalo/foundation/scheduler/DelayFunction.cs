@@ -360,7 +360,11 @@ public class DelayFunction : MonoBehaviour
             task.m_index -= Time.deltaTime;
             if (task.m_index > 0f) continue;
             task.m_index += task.m_cycle;
-            if (!Call(task.fun, key, m_LoopFun)) continue;
+            if (!Call(task.fun))
+            {
+                m_LoopFun.Remove(key);
+                continue;
+            }
             if (task.m_timer <= 0) continue;
             task.m_timer--;
             if (task.m_timer != 0) continue;
@@ -384,7 +388,7 @@ public class DelayFunction : MonoBehaviour
                 continue;
             }
             if (task.m_cycle != -1f) task.m_cycle -= 1f;
-            Call(task.fun, key, m_LoopFunUpdate);
+            if (!Call(task.fun)) m_LoopFunUpdate.Remove(key);
         }
     }
 
@@ -401,7 +405,7 @@ public class DelayFunction : MonoBehaviour
             }
             task.m_cycle -= Time.unscaledDeltaTime;
             if (task.m_cycle > 0f) continue;
-            Call<LoopFunction>(task.fun, key, null);
+            Call(task.fun);
             m_LoopFunUnscaledTime.Remove(key);
         }
     }
@@ -418,7 +422,7 @@ public class DelayFunction : MonoBehaviour
                 continue;
             }
             if (Time.timeAsDouble < task.InvokeTime) continue;
-            Call<InfiniteDelayFunction>(task.fun, key, null);
+            Call(task.fun);
             m_InfiniteDelayFunction.Remove(key);
         }
     }
@@ -490,8 +494,8 @@ public class DelayFunction : MonoBehaviour
         foreach (var kv in registry) keys.Add(kv.Key);
     }
 
-    /// <summary>Calls a task's callback; when it throws, logs it and drops the key's task from <paramref name="registry"/>.</summary>
-    private static bool Call(VoidDelegate? fun, VoidDelegate key, TaskOrder<VoidDelegate, LoopFunction> registry)
+    /// <summary>Calls a task's callback; false when it threw (logged), and the caller drops the task.</summary>
+    private static bool Call(VoidDelegate? fun)
     {
         if (fun == null) return true;
         try
@@ -502,23 +506,6 @@ public class DelayFunction : MonoBehaviour
         catch (Exception e)
         {
             Dropped(e, fun);
-            registry.Remove(key);
-            return false;
-        }
-    }
-
-    private static bool Call<T>(VoidDelegate? fun, VoidDelegate key, OrderedDictionary<VoidDelegate, T>? registry)
-    {
-        if (fun == null) return true;
-        try
-        {
-            fun();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Dropped(e, fun);
-            registry?.Remove(key);
             return false;
         }
     }

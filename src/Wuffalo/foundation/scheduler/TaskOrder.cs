@@ -8,8 +8,8 @@ using System.Collections;
 public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<TKey, TValue>> where TKey : class
 {
     private readonly Dictionary<TKey, int> _slotOf;
+    /// <summary>Tasks in their order; a removed one leaves a hole with no key.</summary>
     private readonly List<KeyValuePair<TKey, TValue>> _slots = new();
-    private readonly List<bool> _live = new();
     private int _holes;
 
     public TaskOrder(IEqualityComparer<TKey> comparer) => _slotOf = new Dictionary<TKey, int>(comparer);
@@ -51,7 +51,6 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
     {
         if (!_slotOf.Remove(key, out int slot)) return false;
         _slots[slot] = default;
-        _live[slot] = false;
         _holes++;
         if (_holes > 16 && _holes > _slotOf.Count) CloseHoles();
         return true;
@@ -61,7 +60,6 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
     {
         _slotOf.Clear();
         _slots.Clear();
-        _live.Clear();
         _holes = 0;
     }
 
@@ -69,7 +67,6 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
     {
         _slotOf[key] = _slots.Count;
         _slots.Add(new KeyValuePair<TKey, TValue>(key, value));
-        _live.Add(true);
     }
 
     private void CloseHoles()
@@ -77,18 +74,16 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
         int to = 0;
         for (int from = 0; from < _slots.Count; from++)
         {
-            if (!_live[from]) continue;
             var kv = _slots[from];
+            if (kv.Key is null) continue;
             if (to != from)
             {
                 _slots[to] = kv;
-                _live[to] = true;
                 _slotOf[kv.Key] = to;
             }
             to++;
         }
         _slots.RemoveRange(to, _slots.Count - to);
-        _live.RemoveRange(to, _live.Count - to);
         _holes = 0;
     }
 
@@ -97,7 +92,7 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
     {
         keys.Clear();
         for (int i = 0; i < _slots.Count; i++)
-            if (_live[i]) keys.Add(_slots[i].Key);
+            if (_slots[i].Key is { } key) keys.Add(key);
     }
 
     /// <summary>
@@ -106,7 +101,7 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
     /// </summary>
     public bool TryGetNext(TKey key, ref int at, out TValue value)
     {
-        while (at < _slots.Count && !_live[at]) at++;
+        while (at < _slots.Count && _slots[at].Key is null) at++;
         if (at < _slots.Count && ReferenceEquals(_slots[at].Key, key))
         {
             value = _slots[at++].Value;
@@ -126,7 +121,7 @@ public sealed class TaskOrder<TKey, TValue> : IReadOnlyCollection<KeyValuePair<T
     public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator()
     {
         for (int i = 0; i < _slots.Count; i++)
-            if (_live[i]) yield return _slots[i];
+            if (_slots[i].Key is not null) yield return _slots[i];
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

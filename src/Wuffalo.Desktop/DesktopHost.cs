@@ -53,6 +53,7 @@ public sealed class DesktopHost
         StandInClock.RealTime = !_options.FixedStep;
         StandIns.InstallFromDataFolder();
         backend.FirstFramePresented += ReportFirstFrame;
+        SceneManager.sceneLoaded += (_, _) => _sceneLoaded = true;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; backend.RequestQuit(); });
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; backend.RequestQuit(); });
         try
@@ -93,6 +94,7 @@ public sealed class DesktopHost
             if (last && _options.Screenshot != null) backend.CaptureNextFrame(_options.Screenshot);
             Runtime.Frame(delta);
             audio.Update();
+            if (_sceneLoaded) SettleAfterLoad();
             if (last) return;
             if (backend.QuitRequested)
             {
@@ -108,6 +110,20 @@ public sealed class DesktopHost
             delta = (float)(now - previous);
             previous = now;
         }
+    }
+
+    private bool _sceneLoaded;
+
+    /// <summary>
+    /// After the frame that loaded a scene: what the load read and built only to throw away (template documents,
+    /// the previous scene) would otherwise sit in the collector's old generation for good, as steady play allocates
+    /// next to nothing; one compacting collection returns it, and the C heap's free pages go back to the system.
+    /// </summary>
+    private void SettleAfterLoad()
+    {
+        _sceneLoaded = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.ReturnFreePages();
     }
 
     private static void ReportFirstFrame()

@@ -181,6 +181,7 @@ internal sealed unsafe class TextureCache : IDisposable
         _frame++;
         if (--_framesToSweep > 0) return;
         _framesToSweep = SweepInterval;
+        int before = _uploads.Count;
         for (int i = _uploads.Count - 1; i >= 0; i--)
         {
             var up = _uploads[i];
@@ -197,6 +198,8 @@ internal sealed unsafe class TextureCache : IDisposable
             owner.BackendHandle = null;
             owner.BackendVersion = -1;
         }
+        // small uploads live inside the C heap, which keeps their pages when they are freed
+        if (_uploads.Count < before) NativeHeap.ReturnFreePages();
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Wuffalo.Engine;
 
@@ -151,34 +151,40 @@ internal static class PropertyBinder
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
         try
         {
-            var target = Expression.Parameter(typeof(object), "target");
-            var value = Expression.Parameter(typeof(float), "value");
-            var typed = Expression.Convert(target, type);
-            MemberExpression? access = MemberOn(type, typed, member, flags);
+            if (type.IsValueType) return null; // a boxed copy: nothing to set
+            var access = MemberOn(type, member, flags);
             if (access == null) return null;
-            if (access.Member is PropertyInfo pi && (!pi.CanWrite || !pi.CanRead)) return null;
-
-            Expression body;
+            if (access is PropertyInfo pi && (!pi.CanWrite || !pi.CanRead)) return null;
+            var accessType = TypeOf(access);
+            // The first argument is a closed-over null: a delegate bound to it is called without shuffling arguments.
+            var method = new DynamicMethod("set_" + member, typeof(void), new[] { typeof(object), typeof(object), typeof(float) }, typeof(PropertyBinder).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
             if (part.Length == 0)
             {
-                var converted = FromFloat(value, access.Type);
-                if (converted == null) return null;
-                body = Expression.Assign(access, converted);
+                if (!EmitFromFloat(il, accessType)) return null;
+                EmitSet(il, access);
             }
             else
             {
-                if (!access.Type.IsValueType) return null;
-                var tmp = Expression.Variable(access.Type, "tmp");
-                var partAccess = MemberOn(access.Type, tmp, part, flags);
+                // tmp = target.member; tmp.part = value; target.member = tmp
+                if (!accessType.IsValueType) return null;
+                var partAccess = MemberOn(accessType, part, flags);
                 if (partAccess == null) return null;
-                var converted = FromFloat(value, partAccess.Type);
-                if (converted == null) return null;
-                body = Expression.Block(new[] { tmp },
-                    Expression.Assign(tmp, access),
-                    Expression.Assign(partAccess, converted),
-                    Expression.Assign(access, tmp));
+                if (partAccess is PropertyInfo pp && !pp.CanWrite) throw new InvalidOperationException($"{accessType.Name}.{pp.Name} cannot be written");
+                var tmp = il.DeclareLocal(accessType);
+                il.Emit(OpCodes.Dup);
+                EmitGet(il, access);
+                il.Emit(OpCodes.Stloc, tmp);
+                il.Emit(OpCodes.Ldloca, tmp);
+                if (!EmitFromFloat(il, TypeOf(partAccess))) return null;
+                EmitSet(il, partAccess);
+                il.Emit(OpCodes.Ldloc, tmp);
+                EmitSet(il, access);
             }
-            return Expression.Lambda<Action<object, float>>(body, target, value).Compile();
+            il.Emit(OpCodes.Ret);
+            return (Action<object, float>)method.CreateDelegate(typeof(Action<object, float>), null);
         }
         catch (Exception e)
         {
@@ -187,25 +193,53 @@ internal static class PropertyBinder
         }
     }
 
-    private static MemberExpression? MemberOn(Type type, Expression instance, string name, BindingFlags flags)
+    private static MemberInfo? MemberOn(Type type, string name, BindingFlags flags)
     {
         for (var t = type; t != null; t = t.BaseType)
         {
             var p = t.GetProperty(name, flags | BindingFlags.DeclaredOnly);
-            if (p != null && p.GetIndexParameters().Length == 0) return Expression.Property(instance, p);
+            if (p != null && p.GetIndexParameters().Length == 0) return p;
             var f = t.GetField(name, flags | BindingFlags.DeclaredOnly);
-            if (f != null && !f.IsInitOnly) return Expression.Field(instance, f);
+            if (f != null && !f.IsInitOnly) return f;
         }
         return null;
     }
 
-    private static Expression? FromFloat(ParameterExpression value, Type to)
+    private static Type TypeOf(MemberInfo m) => m is PropertyInfo p ? p.PropertyType : ((FieldInfo)m).FieldType;
+
+    /// <summary>Reads the member of the object (or the address of a struct) on the stack.</summary>
+    private static void EmitGet(ILGenerator il, MemberInfo m)
     {
-        if (to == typeof(float)) return value;
-        if (to == typeof(double)) return Expression.Convert(value, typeof(double));
-        if (to == typeof(int))
-            return Expression.Convert(Expression.Call(typeof(MathF).GetMethod(nameof(MathF.Round), new[] { typeof(float) })!, value), typeof(int));
-        if (to == typeof(bool)) return Expression.GreaterThan(value, Expression.Constant(0.5f));
-        return null;
+        if (m is PropertyInfo p) Call(il, p.GetGetMethod(nonPublic: true)!);
+        else il.Emit(OpCodes.Ldfld, (FieldInfo)m);
+    }
+
+    /// <summary>Writes the value on the stack to the member of the object (or struct address) under it.</summary>
+    private static void EmitSet(ILGenerator il, MemberInfo m)
+    {
+        if (m is PropertyInfo p) Call(il, p.GetSetMethod(nonPublic: true)!);
+        else il.Emit(OpCodes.Stfld, (FieldInfo)m);
+    }
+
+    private static void Call(ILGenerator il, MethodInfo method)
+        => il.Emit(method.IsVirtual && !method.DeclaringType!.IsValueType ? OpCodes.Callvirt : OpCodes.Call, method);
+
+    /// <summary>Pushes the float argument as a <paramref name="to"/>: doubles widen, integers round, booleans are above one half.</summary>
+    private static bool EmitFromFloat(ILGenerator il, Type to)
+    {
+        if (to != typeof(float) && to != typeof(double) && to != typeof(int) && to != typeof(bool)) return false;
+        il.Emit(OpCodes.Ldarg_2);
+        if (to == typeof(double)) il.Emit(OpCodes.Conv_R8);
+        else if (to == typeof(int))
+        {
+            il.Emit(OpCodes.Call, typeof(MathF).GetMethod(nameof(MathF.Round), new[] { typeof(float) })!);
+            il.Emit(OpCodes.Conv_I4);
+        }
+        else if (to == typeof(bool))
+        {
+            il.Emit(OpCodes.Ldc_R4, 0.5f);
+            il.Emit(OpCodes.Cgt);
+        }
+        return true;
     }
 }

@@ -59,13 +59,29 @@ public sealed class AssetFile
     }
 
     /// <summary>
-    /// The file's bytes, for reading only: the store's own array when it holds the file in memory (a bundle's
-    /// entry), so that a reader which keeps them adds no copy; else as <see cref="ReadAllBytes"/>.
+    /// A way to read the file's bytes again later, so that an asset need not hold them: the file anew for the assets
+    /// folder, the entry inflated again for a bundle. It gives null (logged) once the file cannot be read.
     /// </summary>
-    internal byte[] ReadSharedBytes()
+    internal Func<byte[]?> ReadAgain()
     {
-        if (_bytes == null && _store is BundleAssetStore bundle && bundle.TryGetBytes(Entry, out var shared)) return shared;
-        return ReadAllBytes();
+        if (_store is BundleAssetStore bundle) return bundle.ReadAgain(Entry);
+        var store = _store;
+        var entry = Entry;
+        var where = Description;
+        return () =>
+        {
+            try
+            {
+                using var s = store.OpenRead(entry);
+                if (s == null) Debug.LogError($"{where}: the file is gone");
+                return s == null ? null : ReadToEnd(s);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"{where}: cannot be read again ({e.Message})");
+                return null;
+            }
+        };
     }
 
     /// <summary>Up to <paramref name="count"/> bytes from the start of the file.</summary>

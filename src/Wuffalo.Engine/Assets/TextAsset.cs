@@ -4,21 +4,38 @@ namespace Wuffalo.Engine;
 
 /// <summary>
 /// A packaged text or binary file. A file read as bytes keeps its text, once decoded, only while someone holds it
-/// (level files are parsed once and then only their bytes stay); it is decoded again when asked for later.
+/// (level files are parsed once and then only their bytes stay); it is decoded again when asked for later. A file
+/// of the assets folder keeps not even its bytes while nobody holds them: they are read again from the file.
 /// </summary>
 public sealed class TextAsset : EngineObject
 {
-    private readonly byte[] _bytes;
+    private readonly byte[]? _bytes;
     private readonly string? _text;
+    private readonly Func<byte[]?>? _readAgain;
+    private readonly WeakReference<byte[]>? _readBytes;
     private WeakReference<string>? _decoded;
+    private long _length;
 
     public TextAsset(string text)
     {
         _text = text ?? "";
         _bytes = Encoding.UTF8.GetBytes(_text);
+        _length = _bytes.Length;
     }
 
-    public TextAsset(byte[] bytes) => _bytes = bytes ?? Array.Empty<byte>();
+    public TextAsset(byte[] bytes)
+    {
+        _bytes = bytes ?? Array.Empty<byte>();
+        _length = _bytes.Length;
+    }
+
+    /// <summary>A file's content as read now, which <paramref name="readAgain"/> reads again (null when it cannot) once let go.</summary>
+    internal TextAsset(byte[] bytes, Func<byte[]?> readAgain)
+    {
+        _readAgain = readAgain;
+        _readBytes = new WeakReference<byte[]>(bytes ?? Array.Empty<byte>());
+        _length = bytes?.Length ?? 0;
+    }
 
     /// <summary>The content as UTF-8 text (a byte-order mark is dropped).</summary>
     public string text
@@ -27,16 +44,32 @@ public sealed class TextAsset : EngineObject
         {
             if (_text != null) return _text;
             if (_decoded != null && _decoded.TryGetTarget(out var kept)) return kept;
-            var decoded = DecodeUtf8(_bytes);
+            var decoded = DecodeUtf8(bytes);
             if (_decoded == null) _decoded = new WeakReference<string>(decoded);
             else _decoded.SetTarget(decoded);
             return decoded;
         }
     }
 
-    public byte[] bytes => _bytes;
+    public byte[] bytes
+    {
+        get
+        {
+            if (_bytes != null) return _bytes;
+            if (_readBytes!.TryGetTarget(out var kept)) return kept;
+            var again = _readAgain!();
+            if (again == null)
+            {
+                Debug.LogError($"TextAsset '{name}': its file cannot be read again; it reads as empty");
+                again = Array.Empty<byte>();
+            }
+            _readBytes.SetTarget(again);
+            _length = again.Length;
+            return again;
+        }
+    }
 
-    public long dataSize => _bytes.Length;
+    public long dataSize => _length;
 
     internal static string DecodeUtf8(byte[] b)
     {

@@ -1,5 +1,3 @@
-using System.IO.Compression;
-
 namespace Wuffalo.Engine;
 
 /// <summary>
@@ -7,7 +5,8 @@ namespace Wuffalo.Engine;
 /// naming the bundle, its assets and the bundles it depends on. Assets load through the same importers as
 /// <see cref="Resources"/>, by full path inside the bundle without extension or by file name (case-insensitive).
 /// Asset references in its templates look in the loaded bundles first, then in Resources. A bundle whose entries
-/// would inflate past <see cref="MaxEntryBytes"/> each or <see cref="MaxBundleBytes"/> together is refused.
+/// would inflate past <see cref="MaxEntryBytes"/> each or <see cref="MaxBundleBytes"/> together is refused. Entries
+/// are inflated when an asset asks for them, from the zip, which stays open while the bundle is loaded.
 /// </summary>
 public sealed class AssetBundle : EngineObject
 {
@@ -19,7 +18,7 @@ public sealed class AssetBundle : EngineObject
     private static readonly List<AssetBundle> s_loaded = new();
     private static readonly object s_lock = new();
 
-    private readonly Dictionary<string, byte[]> _entries;          // entry name (any case) -> bytes
+    private readonly BundleEntries _entries;
     private readonly Dictionary<string, string> _entryNames;       // lower-invariant entry name -> entry name
     private readonly string[] _assetNames;
     private readonly string[] _dependencies;
@@ -31,13 +30,13 @@ public sealed class AssetBundle : EngineObject
         Runtime.Resetting += () => UnloadAllAssetBundles(true);
     }
 
-    private AssetBundle(string bundleName, Dictionary<string, byte[]> entries, BundleManifestData manifest)
+    private AssetBundle(string bundleName, BundleEntries entries, BundleManifestData manifest)
     {
         name = bundleName;
         _entries = entries;
-        _entryNames = entries.Keys.ToDictionary(k => k, k => k, StringComparer.OrdinalIgnoreCase);
+        _entryNames = entries.Names.ToDictionary(k => k, k => k, StringComparer.OrdinalIgnoreCase);
         _dependencies = manifest.Dependencies.ToArray();
-        _assetNames = (manifest.Assets ?? DeriveAssetNames(entries.Keys)).ToArray();
+        _assetNames = (manifest.Assets ?? DeriveAssetNames(entries.Names)).ToArray();
         _store = new BundleAssetStore(this);
     }
 
@@ -51,26 +50,41 @@ public sealed class AssetBundle : EngineObject
     /// <summary>Loads a bundle file; null (with an error line) when it is missing, not a bundle, or its name is taken.</summary>
     public static AssetBundle? LoadFromFile(string path)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        Stream file;
+        try
+        {
+            // Held open while the bundle is loaded: entries are read from it when asked for, and a file replaced or
+            // deleted meanwhile (a newer version stored) still reads as it was loaded.
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError($"AssetBundle: cannot read '{path}' ({e.Message})");
             return null;
         }
-        return Load(bytes, path);
+        return Load(file, path);
     }
 
-    /// <summary>Loads a bundle from its bytes (a download); null (with an error line) as for <see cref="LoadFromFile"/>.</summary>
-    public static AssetBundle? LoadFromMemory(byte[] binary) => binary == null ? null : Load(binary, "bytes in memory");
+    /// <summary>
+    /// Loads a bundle from its bytes (a download); null (with an error line) as for <see cref="LoadFromFile"/>. The
+    /// bundle keeps the array and reads its entries from it, so it must not change while the bundle is loaded.
+    /// </summary>
+    public static AssetBundle? LoadFromMemory(byte[] binary) => binary == null ? null : Load(new MemoryStream(binary, writable: false), "bytes in memory");
 
-    private static AssetBundle? Load(byte[] bytes, string where)
+    private static AssetBundle? Load(Stream zipBytes, string where)
     {
-        var entries = ReadEntries(bytes, where);
+        var entries = BundleEntries.Open(zipBytes, where);
         if (entries == null) return null;
+        var bundle = Manifested(entries, where);
+        if (bundle == null) entries.Dispose();
+        return bundle;
+    }
+
+    private static AssetBundle? Manifested(BundleEntries entries, string where)
+    {
         BundleManifestData? manifest;
-        var manifestKey = entries.Keys.FirstOrDefault(k => k.Equals(BundleEntryNames.Manifest, StringComparison.OrdinalIgnoreCase));
-        if (manifestKey != null) manifest = BundleManifestData.Parse(entries[manifestKey], $"AssetBundle: '{where}'");
+        var manifestKey = entries.Names.FirstOrDefault(k => k.Equals(BundleEntryNames.Manifest, StringComparison.OrdinalIgnoreCase));
+        if (manifestKey != null && entries.TryRead(manifestKey, out var manifestBytes)) manifest = BundleManifestData.Parse(manifestBytes, $"AssetBundle: '{where}'");
         else
         {
             Debug.LogError($"AssetBundle: '{where}' has no manifest.json; it is not a bundle");
@@ -88,62 +102,6 @@ public sealed class AssetBundle : EngineObject
             s_loaded.Add(bundle);
             return bundle;
         }
-    }
-
-    /// <summary>The zip's files by name; entries whose names could leave the bundle are refused.</summary>
-    private static Dictionary<string, byte[]>? ReadEntries(byte[] bytes, string where)
-    {
-        try
-        {
-            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
-            var entries = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
-            // Sizes first, from the directory, so that nothing is inflated of a bundle that is refused.
-            long declared = 0;
-            foreach (var e in zip.Entries)
-            {
-                declared += e.Length;
-                if (e.Length <= MaxEntryBytes && declared <= MaxBundleBytes) continue;
-                Debug.LogError($"AssetBundle: '{where}' is refused: its entries inflate to more than {(e.Length > MaxEntryBytes ? MaxEntryBytes + " bytes an entry ('" + e.FullName + "')" : MaxBundleBytes + " bytes together")}");
-                return null;
-            }
-            foreach (var e in zip.Entries)
-            {
-                if (e.FullName.EndsWith('/') || e.FullName.EndsWith('\\')) continue; // a folder
-                if (!BundleEntryNames.TryNormalize(e.FullName, out var entryName))
-                {
-                    Debug.LogError($"AssetBundle: '{where}' holds the entry '{e.FullName}', whose name leaves the bundle; it is skipped");
-                    continue;
-                }
-                if (entries.ContainsKey(entryName))
-                {
-                    Debug.LogError($"AssetBundle: '{where}' holds '{entryName}' twice; the first is kept");
-                    continue;
-                }
-                entries[entryName] = Inflate(e);
-            }
-            return entries;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException or ArgumentException)
-        {
-            Debug.LogError($"AssetBundle: '{where}' is not a readable bundle ({e.Message})");
-            return null;
-        }
-    }
-
-    /// <summary>An entry's bytes, read no further than the size the zip's directory declares (and checked against the bounds).</summary>
-    private static byte[] Inflate(ZipArchiveEntry e)
-    {
-        using var s = e.Open();
-        var bytes = new byte[e.Length];
-        int read = 0;
-        while (read < bytes.Length)
-        {
-            int n = s.Read(bytes, read, bytes.Length - read);
-            if (n <= 0) break;
-            read += n;
-        }
-        if (read < bytes.Length) Array.Resize(ref bytes, read);
-        return bytes;
     }
 
     /// <summary>Every loaded bundle, in load order.</summary>
@@ -173,6 +131,8 @@ public sealed class AssetBundle : EngineObject
             _store.DeleteExtractedFiles();
         }
         _cache.Clear();
+        // Without its objects, the assets that stay may read their entries again; the zip closes when they are gone.
+        if (unloadAllLoadedObjects) _entries.Dispose();
         IsDestroyedInternal = true;
     }
 
@@ -291,12 +251,23 @@ public sealed class AssetBundle : EngineObject
 
     // ---- the store behind the importers ----
 
+    /// <summary>An entry's bytes, inflated anew (the bundle keeps none); false when it has no such entry or is unloaded.</summary>
     internal bool TryGetEntry(string entry, out byte[] bytes)
     {
         bytes = Array.Empty<byte>();
-        if (!_entryNames.TryGetValue(entry, out var real)) return false;
-        bytes = _entries[real];
-        return true;
+        if (IsDestroyedInternal || !_entryNames.TryGetValue(entry, out var real)) return false;
+        return _entries.TryRead(real, out bytes);
+    }
+
+    /// <summary>
+    /// Reads an entry again each time it is called, for assets that keep no bytes of their own. It holds the zip rather
+    /// than the bundle, so an asset that outlives <see cref="Unload"/> without its objects still reads.
+    /// </summary>
+    internal Func<byte[]?> EntryReader(string entry)
+    {
+        var entries = _entries;
+        var real = _entryNames.TryGetValue(entry, out var r) ? r : entry;
+        return () => entries.TryRead(real, out var bytes) ? bytes : null;
     }
 
     /// <summary>An asset a template of this bundle names: this bundle, the other loaded bundles, then Resources.</summary>

@@ -16,8 +16,8 @@ internal sealed class BundleAssetStore : IAssetStore
     public Stream? OpenRead(string entry)
         => _bundle.TryGetEntry(entry, out var bytes) ? new MemoryStream(bytes, writable: false) : null;
 
-    /// <summary>An entry's bytes as the bundle holds them (not a copy: for reading only).</summary>
-    public bool TryGetBytes(string entry, out byte[] bytes) => _bundle.TryGetEntry(entry, out bytes);
+    /// <summary>Reads an entry again when called, while the bundle's zip is open; null (logged) after.</summary>
+    public Func<byte[]?> ReadAgain(string entry) => _bundle.EntryReader(entry);
 
     public string? LocalPath(string entry)
     {

@@ -23,7 +23,8 @@ public sealed class LocalMesh
         public float Size;
     }
 
-    private Part[] _items = new Part[4];
+    // Empty until the first item: templates and hidden objects never build a mesh; most meshes hold one quad.
+    private Part[] _items = Array.Empty<Part>();
 
     /// <summary>Full texture: u, v of the bottom-left corner then of the top-right.</summary>
     public static readonly Vector4 FullUv = new(0, 0, 1, 1);
@@ -40,7 +41,7 @@ public sealed class LocalMesh
 
     private ref Part Add(DrawKind kind)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (Count == _items.Length) Array.Resize(ref _items, Math.Max(1, _items.Length * 2));
         ref var it = ref _items[Count++];
         it = default;
         it.Kind = kind;

@@ -61,23 +61,22 @@ internal sealed class TemplateReader
             Debug.LogError($"Template '{template}': not valid JSON ({e.Message}); it is not loaded");
             return null;
         }
-        using (doc)
+        // Not disposed: a document returns its buffers to the shared array pool, which would keep the largest ones
+        // (a template runs to a megabyte) for the life of the process; left to the collector, they go with it.
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Debug.LogError($"Template '{template}': the file must hold one JSON object; it is not loaded");
-                return null;
-            }
-            var building = t_building ??= new();
-            building.Add((key, null));
-            try { return new TemplateReader(template, resolve).Build(doc.RootElement, key); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Debug.LogError($"Template '{template}': cannot be read ({e.GetBaseException().Message}); it is not loaded");
-                return null;
-            }
-            finally { building.RemoveAt(building.FindLastIndex(b => b.Key == key)); }
+            Debug.LogError($"Template '{template}': the file must hold one JSON object; it is not loaded");
+            return null;
         }
+        var building = t_building ??= new();
+        building.Add((key, null));
+        try { return new TemplateReader(template, resolve).Build(doc.RootElement, key); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"Template '{template}': cannot be read ({e.GetBaseException().Message}); it is not loaded");
+            return null;
+        }
+        finally { building.RemoveAt(building.FindLastIndex(b => b.Key == key)); }
     }
 
     /// <summary>

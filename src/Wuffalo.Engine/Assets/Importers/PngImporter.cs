@@ -29,65 +29,21 @@ internal sealed class PngImporter : AssetImporter
 
     private static Texture2D? Decode(AssetFile file)
     {
-        var folder = file.Store as FolderAssetStore;
-        // A bundle's image is read from the bundle's own copy of the file, which the bundle keeps anyway.
-        var bytes = folder == null ? file.ReadSharedBytes() : file.ReadAllBytes();
+        var bytes = file.ReadAllBytes();
         if (!ImageCodec.TryReadSize(bytes, out int w, out int h))
         {
             Debug.LogError($"Resources: '{file.Description}' is not a readable PNG image");
             return null;
         }
-        // The pixels are inflated when first drawn or read.
-        var source = new PngSource(folder == null ? bytes : null, folder, file.Entry);
-        var texture = Texture2D.Deferred(w, h, source.Decode, source.DecodeInto);
+        // The pixels are inflated when first drawn or read, from the file read anew for each decode, so an image
+        // loaded but not drawn holds none of its file.
+        var readAgain = file.ReadAgain();
+        var texture = Texture2D.Deferred(w, h,
+            () => readAgain() is { } png && ImageCodec.TryDecode(png, out _, out _, out var rgba) ? rgba : null,
+            rgba => readAgain() is { } png && ImageCodec.TryDecodeInto(png, rgba));
         texture.name = file.Name;
         texture.Source = file.Description;
         return texture;
-    }
-
-    /// <summary>
-    /// A PNG file's bytes for its texture's decodes. A file on disk is read anew for each decode, so an image loaded
-    /// but not drawn holds none of its file; a file of another store (a bundle) keeps the store's bytes.
-    /// </summary>
-    private sealed class PngSource
-    {
-        private byte[]? _bytes;
-        private readonly FolderAssetStore? _folder;
-        private readonly string _entry;
-
-        public PngSource(byte[]? bytes, FolderAssetStore? folder, string entry)
-        {
-            _bytes = bytes;
-            _folder = folder;
-            _entry = entry;
-        }
-
-        public byte[]? Decode()
-        {
-            var bytes = Take();
-            return bytes != null && ImageCodec.TryDecode(bytes, out _, out _, out var rgba) ? rgba : null;
-        }
-
-        public bool DecodeInto(Span<byte> rgba)
-        {
-            var bytes = Take();
-            return bytes != null && ImageCodec.TryDecodeInto(bytes, rgba);
-        }
-
-        private byte[]? Take()
-        {
-            return _folder == null ? _bytes : ReadAgain(_folder, _entry);
-        }
-
-        private static byte[]? ReadAgain(FolderAssetStore folder, string entry)
-        {
-            try
-            {
-                var path = folder.LocalPath(entry);
-                return path != null ? File.ReadAllBytes(path) : null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }
     }
 
     /// <summary>Borders that overlap across the image are reduced so that the middle never turns inside out.</summary>

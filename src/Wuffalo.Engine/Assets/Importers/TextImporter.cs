@@ -8,5 +8,5 @@ internal sealed class TextImporter : AssetImporter
     public override bool CanImport(Type requested) => requested.IsAssignableFrom(typeof(TextAsset));
 
     public override EngineObject? Import(AssetFile file, Type requested)
-        => Once(file, requested, typeof(TextAsset), () => new TextAsset(file.ReadAllBytes()));
+        => Once(file, requested, typeof(TextAsset), () => new TextAsset(file.ReadAllBytes(), file.ReadAgain()));
 }

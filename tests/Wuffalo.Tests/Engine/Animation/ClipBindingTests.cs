@@ -8,6 +8,9 @@ public class ClipBindingTests : EngineTest
     {
         public float glow = 0f;
         public int step = 0;
+        private bool lit = false;
+        public double depth { get; set; }
+        public bool IsLit => lit;
         public Color tint { get; set; } = Color.white;
         public Sprite? sprite { get; set; }
     }
@@ -88,6 +91,8 @@ public class ClipBindingTests : EngineTest
         clip.SetCurve("child/grand", "Look", "glow", AnimationCurve.Linear(0f, 0f, 1f, 4f));
         clip.SetCurve("child/grand", "Look", "step", AnimationCurve.Linear(0f, 0f, 1f, 10f));
         clip.SetCurve("child/grand", "Look", "tint.a", AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        clip.SetCurve("child/grand", "Look", "lit", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        clip.SetCurve("child/grand", "Look", "depth", AnimationCurve.Linear(0f, 0f, 1f, 2f));
         clip.SetCurve("child", "GameObject", "m_IsActive", new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(0.5f, 0f)));
         clip.SetCurve("", "Transform", "m_LocalPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 100f));
 
@@ -96,11 +101,14 @@ public class ClipBindingTests : EngineTest
         Assert.Equal(2, look.step); // 2.5 rounds to even
         Assert.Equal(0.75f, look.tint.a, 4);
         Assert.Equal(1f, look.tint.r);
+        Assert.False(look.IsLit);
+        Assert.Equal(0.5, look.depth, 4);
         Assert.True(child.activeSelf);
         Assert.Equal(25f, root.transform.localPosition.X, 3);
 
         clip.SampleAnimation(root, 0.75f);
         Assert.False(child.activeSelf);
+        Assert.True(look.IsLit);
         Assert.Empty(Errors);
     }
 

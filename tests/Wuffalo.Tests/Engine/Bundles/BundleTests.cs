@@ -199,6 +199,50 @@ public class BundleTests : AssetFolderTest
         Assert.Equal(4, Errors.Count());
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
     }
+    [Fact]
+    public void A_loaded_bundle_reads_its_entries_from_the_file_as_it_was_loaded_even_once_the_file_is_replaced()
+    {
+        WriteBundles();
+        var common = LoadOk(Path.Combine(BundleDir, "common"));
+        var ui = LoadOk(Path.Combine(BundleDir, "ui"));
+        var coin = common.LoadAsset<Texture2D>("icons/coin")!;
+        File.Delete(Path.Combine(BundleDir, "common"));
+        new BundleBuilder("ui").AddText("texts/hello.txt", "a newer version").WriteTo(Path.Combine(BundleDir, "ui"));
+
+        Assert.Equal("hello from the bundle", ui.LoadAsset<TextAsset>("texts/hello")!.text);
+        Assert.NotNull(ui.LoadAsset<GameObject>("panels/Win"));
+        Assert.True(coin.ReleasePixels());
+        Assert.Equal(new Color(1 / 255f, 100 / 255f, 50 / 255f), coin.GetPixel(0, 0)); // read again from the deleted file
+        Assert.Empty(Errors);
+
+        // Unloaded without its objects, the texture still reads; with them, it is destroyed and the zip closed.
+        common.Unload(false);
+        Assert.True(coin.ReleasePixels());
+        Assert.Equal(new Color(1 / 255f, 100 / 255f, 50 / 255f), coin.GetPixel(1, 1));
+        ui.Unload(true);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_bundle_with_an_entry_that_does_not_inflate_is_refused_when_loaded()
+    {
+        var ms = new MemoryStream();
+        using (var zip = new ZipArchive(ms, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using (var m = zip.CreateEntry("manifest.json").Open()) m.Write("""{"name": "broken"}"""u8);
+            using var s = zip.CreateEntry("texts/long.txt", CompressionLevel.Optimal).Open();
+            s.Write(Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("a line of the text ", 400))));
+        }
+        var bytes = ms.ToArray();
+        // Spoil the deflated data of the text (it lies after its local header, near the end of the zip's entries).
+        int at = bytes.AsSpan().IndexOf("texts/long.txt"u8) + "texts/long.txt".Length + 4;
+        for (int i = at; i < at + 16; i++) bytes[i] = 0xFF;
+
+        Assert.Null(AssetBundle.LoadFromMemory(bytes));
+        Assert.Contains(Errors, e => e.Contains("is not a readable bundle"));
+        Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
+    }
+
     /// <summary>A bundle whose entries are runs of zeros of the given sizes: a few kilobytes that inflate to many megabytes.</summary>
     private static byte[] ZerosBundle(params long[] sizes)
     {

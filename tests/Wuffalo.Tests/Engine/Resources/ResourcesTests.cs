@@ -120,6 +120,33 @@ public class ResourcesTests : AssetFolderTest
         Assert.Equal("made in code", new TextAsset("made in code").text);
     }
 
+    [Fact]
+    public void A_text_file_of_the_assets_folder_holds_no_bytes_once_let_go_and_reads_its_file_again()
+    {
+        var path = Write("levels/level7.json", "{\"moves\": 20}");
+        var asset = Res.Load<TextAsset>("levels/level7")!;
+        var read = BytesOf(asset);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(read.TryGetTarget(out _));
+        Assert.True(Reads(asset, "{\"moves\": 20}"));
+        Assert.Equal(13, asset.dataSize);
+        Assert.Empty(Errors);
+
+        File.Delete(path);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.True(Reads(asset, ""));
+        Assert.Contains(Errors, e => e.Contains("levels/level7.json") && e.Contains("gone"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<byte[]> BytesOf(TextAsset asset) => new(asset.bytes);
+
+    // Compares out of the test's frame, so that no copy of the text or its bytes outlives the call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool Reads(TextAsset asset, string text) => asset.text == text;
+
     private static byte[] Png8x4Pixels(byte r)
     {
         Assert.True(ImageCodec.TryDecode(Png(8, 4, r: r), out _, out _, out var px));

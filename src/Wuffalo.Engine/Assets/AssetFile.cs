@@ -73,8 +73,9 @@ public sealed class AssetFile
             try
             {
                 using var s = store.OpenRead(entry);
-                if (s == null) Debug.LogError($"{where}: the file is gone");
-                return s == null ? null : ReadToEnd(s);
+                if (s != null) return ReadToEnd(s);
+                Debug.LogError($"{where}: the file is gone");
+                return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

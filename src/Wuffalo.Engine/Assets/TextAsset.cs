@@ -3,9 +3,9 @@ using System.Text;
 namespace Wuffalo.Engine;
 
 /// <summary>
-/// A packaged text or binary file. A file read as bytes keeps its text, once decoded, only while someone holds it
-/// (level files are parsed once and then only their bytes stay); it is decoded again when asked for later. A file
-/// of the assets folder keeps not even its bytes while nobody holds them: they are read again from the file.
+/// A packaged text or binary file. It keeps its bytes, and its text once decoded, only while someone holds them
+/// (level files are parsed once and let go): they are read again from the file (or its bundle) when next asked
+/// for, and read as empty once the file cannot be read. One made in code keeps its bytes.
 /// </summary>
 public sealed class TextAsset : EngineObject
 {
@@ -57,12 +57,7 @@ public sealed class TextAsset : EngineObject
         {
             if (_bytes != null) return _bytes;
             if (_readBytes!.TryGetTarget(out var kept)) return kept;
-            var again = _readAgain!();
-            if (again == null)
-            {
-                Debug.LogError($"TextAsset '{name}': its file cannot be read again; it reads as empty");
-                again = Array.Empty<byte>();
-            }
+            var again = _readAgain!() ?? Array.Empty<byte>(); // the reader logged why
             _readBytes.SetTarget(again);
             _length = again.Length;
             return again;

@@ -379,4 +379,17 @@ public class DataAssetReaderTests : EngineTest
         Assert.Equal(11, DataAssetFormat.MetaLines("x").Length);
         Assert.Contains(DataAssetFormat.ScriptId("x"), DataAssetFormat.MetaLines("x")[1]);
     }
+
+    [Fact]
+    public void Data_classes_are_looked_for_only_in_assemblies_that_reach_the_engine()
+    {
+        var searched = DataAssetTypes.CanHoldDataClasses(AppDomain.CurrentDomain.GetAssemblies());
+        Assert.Contains(typeof(ScriptableObject).Assembly, searched);
+        Assert.Contains(typeof(FixtureSettings).Assembly, searched);
+        Assert.Contains(typeof(LoadManager).Assembly, searched);
+        Assert.DoesNotContain(typeof(object).Assembly, searched);
+        Assert.DoesNotContain(typeof(System.Text.Json.JsonSerializer).Assembly, searched);
+        Assert.Same(typeof(FixtureSettings), DataAssetTypes.Find(DataAssetFormat.ScriptId(nameof(FixtureSettings)), null));
+        Assert.Same(typeof(FixtureSettings), DataAssetTypes.Find(null, nameof(FixtureSettings)));
+    }
 }

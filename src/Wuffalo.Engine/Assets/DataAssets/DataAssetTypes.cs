@@ -5,6 +5,8 @@ namespace Wuffalo.Engine;
 /// <summary>
 /// Finds the data class of a data asset: by its script id (the MD5 of the class name) or by its name, over the
 /// concrete <see cref="ScriptableObject"/> classes of the loaded assemblies. Rebuilt when assemblies are added.
+/// Listing an assembly's types loads every one of them, so only the assemblies that can hold such a class are
+/// listed: the engine's and those that reference it, directly or through one another.
 /// </summary>
 public static class DataAssetTypes
 {
@@ -37,9 +39,8 @@ public static class DataAssetTypes
         var byId = new Dictionary<string, Type>(StringComparer.Ordinal);
         var byName = new Dictionary<string, Type>(StringComparer.Ordinal);
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        foreach (var asm in assemblies)
+        foreach (var asm in CanHoldDataClasses(assemblies))
         {
-            if (asm.IsDynamic) continue;
             Type?[] types;
             try { types = asm.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types; }
@@ -54,5 +55,40 @@ public static class DataAssetTypes
         s_byId = byId;
         s_byName = byName;
         s_assemblyCount = assemblies.Length;
+    }
+
+    /// <summary>
+    /// The engine's assembly and those of <paramref name="assemblies"/> that reference it or one of these (a class
+    /// can derive from a data class of another assembly without naming the engine), in their order.
+    /// </summary>
+    internal static List<Assembly> CanHoldDataClasses(Assembly[] assemblies)
+    {
+        var engine = typeof(ScriptableObject).Assembly;
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { engine.GetName().Name! };
+        var held = new bool[assemblies.Length];
+        var references = new AssemblyName[assemblies.Length][];
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            for (int i = 0; i < assemblies.Length; i++)
+            {
+                var asm = assemblies[i];
+                if (held[i] || asm.IsDynamic) continue;
+                if (asm != engine)
+                {
+                    references[i] ??= asm.GetReferencedAssemblies();
+                    bool refers = false;
+                    foreach (var r in references[i]) refers |= r.Name != null && names.Contains(r.Name);
+                    if (!refers) continue;
+                }
+                held[i] = true;
+                names.Add(asm.GetName().Name!);
+                grew = true;
+            }
+        }
+        var list = new List<Assembly>();
+        for (int i = 0; i < assemblies.Length; i++)
+            if (held[i]) list.Add(assemblies[i]);
+        return list;
     }
 }

@@ -12,7 +12,7 @@ public class PanelPause : MonoBehaviour, IBackKey
 
     /// <summary>The master code's label in the codes box: its left edge, its width (up to the copy button) and the smallest size its text shrinks to.</summary>
     public const float CodeLeft = -230f, CodeWidth = 395f;
-    public const int CodeMinSize = 20;
+    public const int CodeMinSize = 16;
 
     public Slider? musicSlider;
     public Slider? soundSlider;

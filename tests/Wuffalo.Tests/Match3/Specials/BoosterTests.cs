@@ -204,7 +204,7 @@ public class BoosterTests : SpecialsTest
     [InlineData(ITEM_TYPE.ITEM_HLINE)]
     [InlineData(ITEM_TYPE.ITEM_VLINE)]
     [InlineData(ITEM_TYPE.ITEM_BOOM)]
-    public void The_armed_strip_is_drawn_over_every_part_of_the_hud_it_covers(ITEM_TYPE kind)
+    public void The_armed_strip_is_drawn_over_and_takes_the_taps_of_the_hud_parts_it_covers(ITEM_TYPE kind)
     {
         Play(Level(Map(Stripes())));
         Button(kind).skillClick();
@@ -229,6 +229,14 @@ public class BoosterTests : SpecialsTest
             Assert.True(child.GetSiblingIndex() < holder.GetSiblingIndex(), child.name + " is drawn over the strip");
         }
         Assert.True(covered >= 5, "the row of entries under the top bar lies under the strip");
+        // a tap on the strip, where the entries lie under it, lands on the strip
+        for (float f = 0.1f; f < 0.75f; f += 0.1f)
+        {
+            var at = Camera.main.WorldToScreenPoint(new System.Numerics.Vector3(box.XMin + f * (box.XMax - box.XMin), (box.YMin + box.YMax) / 2, 0));
+            var hits = new List<RaycastResult>();
+            EventSystem.current!.RaycastAll(new PointerEventData(EventSystem.current) { position = new Vector2(at.X, at.Y) }, hits);
+            Assert.True(hits.Count > 0 && hits[0].gameObject!.transform.IsChildOf(strip), $"a tap at {f:0.0} of the strip's width lands on {(hits.Count > 0 ? hits[0].gameObject!.name : "nothing")}");
+        }
     }
 
     [Fact]

@@ -89,7 +89,8 @@ internal sealed class BoosterTemplates
         holder.AddComponent<FollowChessboardOffset>();
         var go = Ui.Rect("PanelItem", holder.transform, 750, 140);
         go.transform.localPosition = new Vector3(0, 1280, 0);
-        _ui.Image(go, "booster_strip", sliced: true);
+        // the strip takes the taps that land on it, so nothing it covers opens under it
+        _ui.Image(go, "booster_strip", sliced: true, raycast: true);
         var strip = go.AddComponent<PanelItem>();
         foreach (var (kind, icon, name, text) in s_boosters)
         {

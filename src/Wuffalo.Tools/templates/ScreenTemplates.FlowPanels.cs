@@ -286,7 +286,11 @@ internal sealed partial class ScreenTemplates
         pause.MIC = Ui.Text(Ui.Rect("MIC", codes.transform, 340, 44, -60, 28), "我的ID:", 26, Ui.Ink, TextAnchor.MiddleLeft);
         var copyMic = CopyButton(codes.transform, "CopyMic", 28);
         pause.BtnCopyMic = copyMic.gameObject;
-        pause.BSM = Ui.Text(Ui.Rect("BSM", codes.transform, 340, 44, -60, -30), "", 26, Ui.Ink, TextAnchor.MiddleLeft);
+        // the master code is long: its label runs up to the copy button and shrinks its text to fit
+        pause.BSM = Ui.Text(Ui.Rect("BSM", codes.transform, PanelPause.CodeWidth, 44, PanelPause.CodeLeft + PanelPause.CodeWidth / 2, -30), "", 26, Ui.Ink, TextAnchor.MiddleLeft);
+        pause.BSM.resizeTextForBestFit = true;
+        pause.BSM.resizeTextMinSize = PanelPause.CodeMinSize;
+        pause.BSM.resizeTextMaxSize = 26;
         pause.btnCopyBs = CopyButton(codes.transform, "CopyBs", -30);
         pause.codesBox = codes;
         var yqm = Ui.Rect("YQMTrigger", panel, 90, 90, -245, -330);

@@ -230,8 +230,8 @@ internal sealed partial class ScreenTemplates
     /// <summary>
     /// The HUD, laid out on a 900 × 1600 frame shown at 720 / 900 of its size: the top bar with the moves, the
     /// level, the goals and the score; the booster bar with the skip button over it; the row of feature entries
-    /// under it; the booster strip; the reward-economy buttons, the gold box and the pause button (hidden until
-    /// their screens exist); the mascot and the hint finger.
+    /// under it; the reward-economy buttons, the gold box and the pause button (hidden until their screens
+    /// exist); the booster strip over them; the mascot and the hint finger.
     /// </summary>
     private PanelGame Hud(Transform parent, GameObject boosterMask)
     {
@@ -248,10 +248,11 @@ internal sealed partial class ScreenTemplates
         var skip = _ui.Button("Skip", bar.transform, "skip_button", 250, 96, -100, 135, "跳过", 38);
         skip.gameObject.SetActive(false);
         hud.m_jumpButton = skip.gameObject;
-        _boosterStrip = boosters.Strip(go.transform);
 
         Entries(hud, go.transform);
         RewardButtons(go.transform);
+        // after the entries and the reward buttons, so the armed booster's strip is drawn over them
+        _boosterStrip = boosters.Strip(go.transform);
 
         LiveMascot(go.transform, 188, HudMascot.X * 1.25f, HudMascot.Y * 1.25f, new Vector2(0, 0));
 

@@ -265,4 +265,38 @@ public class BannerGuidePauseTests : BoardTest
         pause.copyBSIDClick();
         Assert.Equal(code, GUIUtility.systemCopyBuffer);
     }
+
+    private static (float XMin, float YMin, float XMax, float YMax) WorldBox(RectTransform t)
+    {
+        var c = new System.Numerics.Vector3[4];
+        t.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
+    [Theory]
+    [InlineData("A", false)]
+    [InlineData("AB12CD", false)]
+    [InlineData("AB12CD34EF56GH78IJ90KL12MN34OP56QR78ST90", true)]
+    public void The_master_code_fits_its_label_left_of_the_copy_button_and_copies_whole(string invite, bool cut)
+    {
+        LocalClock.UtcNow = () => new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+        varnok.kit.StorageMgr.Storage.setString(LOCALKEY.IC, invite);
+        var pause = Pause();
+        var code = VarnokSDK.BSC;
+        var label = pause.BSM!;
+        float size = label.appliedFontSize;
+        Assert.InRange(size, PanelPause.CodeMinSize, label.fontSize);
+        Assert.True(label.layout.Width <= label.rectTransform.rect.width + 0.01f, $"{label.layout.Width} wide at {size}");
+        Assert.True(WorldBox(label.rectTransform).XMax <= WorldBox((RectTransform)pause.btnCopyBs!.transform).XMin);
+        Assert.True(WorldBox(label.rectTransform).XMin >= WorldBox((RectTransform)pause.codesBox!.transform).XMin);
+        if (cut)
+        {
+            Assert.EndsWith("…", label.text);
+            Assert.StartsWith(label.text[..^1], code);
+            Assert.Equal(PanelPause.CodeMinSize, size);
+        }
+        else Assert.Equal(code, label.text);
+        pause.copyBSIDClick();
+        Assert.Equal(code, GUIUtility.systemCopyBuffer);
+    }
 }

@@ -10,6 +10,10 @@ public class PanelPause : MonoBehaviour, IBackKey
 {
     public const string CopiedTip = "复制成功!";
 
+    /// <summary>The master code's label in the codes box: its left edge, its width (up to the copy button) and the smallest size its text shrinks to.</summary>
+    public const float CodeLeft = -230f, CodeWidth = 395f;
+    public const int CodeMinSize = 16;
+
     public Slider? musicSlider;
     public Slider? soundSlider;
     public GameObject? _imgMusic;
@@ -72,6 +76,7 @@ public class PanelPause : MonoBehaviour, IBackKey
         CommFun.SetLabel(MIC, "我的ID:%s", ic);
         var bsc = VarnokSDK.BSC;
         CommFun.SetLabel(BSM, bsc);
+        CutToWidth(BSM);
         if (btnCopyBs != null) btnCopyBs.gameObject.SetActive(!string.IsNullOrEmpty(bsc));
         if (codesBox != null) codesBox.SetActive(has || !string.IsNullOrEmpty(bsc));
     }
@@ -212,6 +217,24 @@ public class PanelPause : MonoBehaviour, IBackKey
 
     /// <summary>The publisher-channel switch is always off: nothing.</summary>
     public void Btn_YSSET() { }
+
+    /// <summary>
+    /// Cuts a label's text with "…" until it fits its width at the size it is drawn in; a label that fits is
+    /// left as it is.
+    /// </summary>
+    public static void CutToWidth(Text? label)
+    {
+        if (label == null) return;
+        float width = label.rectTransform.rect.width + 0.01f;
+        if (label.layout.Width <= width) return;
+        var full = label.text;
+        for (int n = full.Length - 1; n > 0; n--)
+        {
+            if (char.IsLowSurrogate(full[n])) continue;
+            label.text = full[..n] + "…";
+            if (label.layout.Width <= width) return;
+        }
+    }
 
     private void RefreshIcons()
     {

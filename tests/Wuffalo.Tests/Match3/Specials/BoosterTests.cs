@@ -1,3 +1,4 @@
+using Wuffalo.Engine.UI;
 namespace Wuffalo.Tests.Match3.Specials;
 
 /// <summary>
@@ -189,6 +190,53 @@ public class BoosterTests : SpecialsTest
         Assert.False(Board.isUserSkill);
         Assert.False(b.isSelect);
         Assert.Equal(3, b.itemNums);
+    }
+
+    private static (float XMin, float YMin, float XMax, float YMax) WorldBox(RectTransform t)
+    {
+        var c = new System.Numerics.Vector3[4];
+        t.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
+    [Theory]
+    [InlineData(ITEM_TYPE.ITEM_CHUIZI)]
+    [InlineData(ITEM_TYPE.ITEM_HLINE)]
+    [InlineData(ITEM_TYPE.ITEM_VLINE)]
+    [InlineData(ITEM_TYPE.ITEM_BOOM)]
+    public void The_armed_strip_is_drawn_over_and_takes_the_taps_of_the_hud_parts_it_covers(ITEM_TYPE kind)
+    {
+        Play(Level(Map(Stripes())));
+        Button(kind).skillClick();
+        Host.Seconds(0.5f);
+        var strip = (RectTransform)Board.m_panelItem!.transform;
+        var holder = strip.parent!;
+        var hud = holder.parent!;
+        Assert.Same(Board._panelGame.transform, hud);
+        var box = WorldBox(strip);
+        Assert.True(box.YMax <= WorldBox((RectTransform)hud.Find("TopBar")!).YMin + 1f, "just under the top bar");
+        int covered = 0;
+        foreach (var child in hud.GetChildren())
+        {
+            if (child == holder || child.name == "TopBar") continue;
+            bool overlaps = child.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true).Any(g =>
+            {
+                var b = WorldBox(g.rectTransform);
+                return b.XMax > box.XMin && b.XMin < box.XMax && b.YMax > box.YMin && b.YMin < box.YMax;
+            });
+            if (!overlaps) continue;
+            covered++;
+            Assert.True(child.GetSiblingIndex() < holder.GetSiblingIndex(), child.name + " is drawn over the strip");
+        }
+        Assert.True(covered >= 5, "the row of entries under the top bar lies under the strip");
+        // a tap on the strip, where the entries lie under it, lands on the strip
+        for (float f = 0.1f; f < 0.75f; f += 0.1f)
+        {
+            var at = Camera.main.WorldToScreenPoint(new System.Numerics.Vector3(box.XMin + f * (box.XMax - box.XMin), (box.YMin + box.YMax) / 2, 0));
+            var hits = new List<RaycastResult>();
+            EventSystem.current!.RaycastAll(new PointerEventData(EventSystem.current) { position = new Vector2(at.X, at.Y) }, hits);
+            Assert.True(hits.Count > 0 && hits[0].gameObject!.transform.IsChildOf(strip), $"a tap at {f:0.0} of the strip's width lands on {(hits.Count > 0 ? hits[0].gameObject!.name : "nothing")}");
+        }
     }
 
     [Fact]

@@ -266,13 +266,6 @@ public class BannerGuidePauseTests : BoardTest
         Assert.Equal(code, GUIUtility.systemCopyBuffer);
     }
 
-    private static (float XMin, float YMin, float XMax, float YMax) WorldBox(RectTransform t)
-    {
-        var c = new System.Numerics.Vector3[4];
-        t.GetWorldCorners(c);
-        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
-    }
-
     [Theory]
     [InlineData("A", false)]
     [InlineData("AB12CD", false)]

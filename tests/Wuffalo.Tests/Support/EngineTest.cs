@@ -24,6 +24,14 @@ public abstract class EngineTest : IDisposable
         lock (Logs) Logs.Add((text, type));
     }
 
+    /// <summary>The world-space box a rect transform covers.</summary>
+    protected static (float XMin, float YMin, float XMax, float YMax) WorldBox(RectTransform t)
+    {
+        var c = new Vector3[4];
+        t.GetWorldCorners(c);
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
     protected IEnumerable<string> Errors => Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text);
 
     public virtual void Dispose()

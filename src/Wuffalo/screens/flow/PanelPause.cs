@@ -2,7 +2,8 @@ using varnok.kit;
 
 /// <summary>
 /// The pause panel over the level: music and sound sliders and switches, restart, back to the start screen, the
-/// app update and the user agreement, the player's invite and master codes with copy buttons, and two hidden tap
+/// app update and the user agreement, the player's invite and master codes with copy buttons (the long master code
+/// is shrunk, then cut with "…", to fit left of its button; the button copies it whole), and two hidden tap
 /// triggers (the debug panel and the stored invite code). Close, restart, the start screen and the debug trigger
 /// act once per opening (<see cref="isClick"/>); the back key closes it.
 /// </summary>

@@ -223,7 +223,7 @@ public class PanelPause : MonoBehaviour, IBackKey
     /// Cuts a label's text with "…" until it fits its width at the size it is drawn in; a label that fits is
     /// left as it is.
     /// </summary>
-    public static void CutToWidth(Text? label)
+    private static void CutToWidth(Text? label)
     {
         if (label == null) return;
         float width = label.rectTransform.rect.width + 0.01f;
